@@ -1,0 +1,39 @@
+using System.Collections;
+using TriTimer.Platform.Controls;
+using TriTimer.Platform.Elements;
+using TriTimer.Platform.Hosting;
+using TriTimer.Platform.Screens;
+
+namespace TriTimer;
+
+/// <summary>The first screen: waits for the maker's splash, then loads the title in the background with a progress bar.</summary>
+public sealed class LoadingManager : Controller
+{
+    public AsyncLoad? async;
+    public bool isLoadPending = true;
+    public Slider? loadingBar;
+    public Label? percentage;
+
+    protected override void OnFrame(float deltaTime)
+    {
+        if (isLoadPending && Runtime.Splash.IsFinished)
+        {
+            isLoadPending = false;
+            StartTask(LoadScene());
+        }
+    }
+
+    private IEnumerator LoadScene()
+    {
+        async = Runtime.LoadScreenAsync("Title");
+        while (!async.IsDone)
+        {
+            float product = async.Progress * 100;
+            int p = (int)product;
+            if (loadingBar != null) loadingBar.Value = p;
+            if (percentage != null) percentage.Text = p + "%";
+            DebugLog.Log("async.progress　：" + product);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using TriTimer.Platform.Hosting;
+using TriTimer.Platform.Screens;
+
+namespace TriTimer.Screens;
+
+/// <summary>The app's six screens by name.</summary>
+public sealed class Catalog : IScreenCatalog
+{
+    public static readonly string[] Names = { LoadingScreen.Name, "Title", "Setting", "AppFrontBridge", "AppSlowSquat", "AppCrawling" };
+
+    public string FirstScreen => LoadingScreen.Name;
+
+    public void ResetClassValues() => EnumManager.ResetToProgramLoad();
+
+    public Screen Build(string name, AppRuntime runtime) => name switch
+    {
+        LoadingScreen.Name => LoadingScreen.Build(runtime),
+        "Title" or "Setting" or "AppFrontBridge" or "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
+        _ => throw new ArgumentException($"no screen named '{name}'", nameof(name)),
+    };
+
+    public IEnumerable<string> AllTexts()
+    {
+        yield return "0123456789%";
+    }
+}

@@ -1,0 +1,3 @@
+namespace TriTimer;
+
+public enum DigitalDisplay { ELAPSEDTIME = 0, REMAININGTIME = 1 }

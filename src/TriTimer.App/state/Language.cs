@@ -1,0 +1,3 @@
+namespace TriTimer;
+
+public enum Language { ENGLISH = 0, JAPANESE = 1 }

@@ -1,0 +1,31 @@
+namespace TriTimer;
+
+/// <summary>Every key of the preference store; the app writes no key string anywhere else.</summary>
+public static class PrefKeys
+{
+    /// <summary>Front-bridge target time, seconds.</summary>
+    public const string PracticeTime = "PRACTICETIME";
+    /// <summary>Front-bridge turn time, seconds: the period of the colour switch.</summary>
+    public const string TurnTime = "TURNTIME";
+    /// <summary>Slow-squat set time, seconds (one up and one down movement).</summary>
+    public const string SetTimeSS = "SETTIME_SS";
+    public const string SetCountSS = "SETCOUNT_SS";
+    /// <summary>Percent of each slow-squat set taken by the down movement.</summary>
+    public const string RatioSS = "RATIO_SS";
+    public const string WorkingTime = "WORKINGTIME";
+    public const string IntervalTime = "INTERVALTIME";
+    public const string RepeatCount = "REPEATCOUNT";
+    /// <summary>0 = Japanese, anything else English.</summary>
+    public const string Language = "LANGUAGE";
+    /// <summary>0 = athlete and trees shown, anything else hidden.</summary>
+    public const string Chara = "CHARA";
+    /// <summary>Non-zero shows the help option as off.</summary>
+    public const string Help = "HELP";
+    /// <summary>Non-zero = elapsed time shown, 0 = remaining time.</summary>
+    public const string DigiDis = "DIGIDIS";
+    /// <summary>Float: 0 full volume, the half volume for half, anything else muted.</summary>
+    public const string Mute = "MUTE";
+    public const string FBPallets = "FBPALLETS";
+    public const string SSPallets = "SSPALLETS";
+    public const string CRPallets = "CRPALLETS";
+}

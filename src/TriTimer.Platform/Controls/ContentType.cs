@@ -1,0 +1,3 @@
+namespace TriTimer.Platform.Controls;
+
+public enum ContentType { Standard, IntegerNumber }

@@ -1,0 +1,64 @@
+using System.Text;
+using TriTimer.Platform.Elements;
+using TriTimer.Platform.Graphics;
+
+namespace TriTimer.Platform.Controls;
+
+/// <summary>
+/// An editable text. Setting a different text, by the program or a user, notifies the change handlers
+/// before the setter returns; a handler that sets the text again is notified again at once.
+/// </summary>
+public sealed class TextInput : Component
+{
+    private readonly List<Action<string>> _onValueChanged = new();
+    private readonly List<Action<string>> _onEndEdit = new();
+    private string _text = "";
+
+    public ContentType ContentType { get; set; }
+    /// <summary>Most characters a user may type; 0 means no limit.</summary>
+    public int CharacterLimit { get; set; }
+    public float FontSize { get; set; } = 44;
+    public Color TextColor { get; set; } = Color.Black;
+    public TextAlign Align { get; set; } = TextAlign.Right;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            if (_text == value) return;
+            _text = value;
+            foreach (var handler in _onValueChanged) handler(value);
+        }
+    }
+
+    public void AddValueChangedListener(Action<string> handler) => _onValueChanged.Add(handler);
+    public void AddEndEditListener(Action<string> handler) => _onEndEdit.Add(handler);
+
+    public void SetTextWithoutNotify(string text) => _text = text;
+
+    /// <summary>What a user's edit leaves in the field: characters the content type forbids are dropped, then the limit cuts.</summary>
+    public string Filter(string typed)
+    {
+        var sb = new StringBuilder();
+        foreach (char c in typed)
+        {
+            if (CharacterLimit > 0 && sb.Length >= CharacterLimit) break;
+            if (ContentType == ContentType.IntegerNumber && !(char.IsAsciiDigit(c) || (c == '-' && sb.Length == 0))) continue;
+            sb.Append(c);
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>A user's edit: the filtered text replaces the old one, then the edit ends.</summary>
+    public void UserEdit(string typed)
+    {
+        Text = Filter(typed);
+        EndEdit();
+    }
+
+    public void EndEdit()
+    {
+        foreach (var handler in _onEndEdit) handler(_text);
+    }
+}

@@ -1,0 +1,26 @@
+using TriTimer.Platform.Hosting;
+
+namespace TriTimer.Platform.Device;
+
+/// <summary>The machine around the app: orientation, sleep, the browser and the banner.</summary>
+public sealed class DeviceServices
+{
+    public DeviceServices(IUrlOpener urlOpener) => UrlOpener = urlOpener;
+
+    public OrientationService Orientation { get; } = new();
+    public SleepService Sleep { get; } = new();
+    public BannerService Banner { get; } = new();
+    public IUrlOpener UrlOpener { get; }
+
+    /// <summary>Opens a web page; anything but an absolute http or https address is refused.</summary>
+    public bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            DebugLog.Log($"refused to open '{address}': not a web address");
+            return false;
+        }
+        UrlOpener.Open(uri);
+        return true;
+    }
+}

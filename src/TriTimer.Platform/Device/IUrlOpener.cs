@@ -1,0 +1,6 @@
+namespace TriTimer.Platform.Device;
+
+public interface IUrlOpener
+{
+    void Open(Uri address);
+}

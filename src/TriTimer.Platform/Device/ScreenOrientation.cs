@@ -1,0 +1,3 @@
+namespace TriTimer.Platform.Device;
+
+public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation }

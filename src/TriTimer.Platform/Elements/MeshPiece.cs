@@ -1,0 +1,13 @@
+using System.Numerics;
+using TriTimer.Platform.Graphics;
+
+namespace TriTimer.Platform.Elements;
+
+/// <summary>A tinted polygon of a skinned figure, points in layout units around the element's position (y up).</summary>
+public sealed class MeshPiece : Component
+{
+    public MeshPiece(Vector2[] points) => Points = points;
+
+    public Vector2[] Points { get; }
+    public Color Color { get; set; } = Color.White;
+}

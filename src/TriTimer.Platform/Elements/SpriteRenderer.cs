@@ -1,0 +1,10 @@
+using TriTimer.Platform.Graphics;
+
+namespace TriTimer.Platform.Elements;
+
+/// <summary>A scene picture; drawn like an image, at the sprite's own size when the element has no rect size.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+}

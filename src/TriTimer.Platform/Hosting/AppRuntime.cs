@@ -1,0 +1,128 @@
+using TriTimer.Platform.Audio;
+using TriTimer.Platform.Device;
+using TriTimer.Platform.Screens;
+using TriTimer.Platform.Store;
+
+namespace TriTimer.Platform.Hosting;
+
+/// <summary>
+/// The frame loop that both hosts drive. One frame: a screen switch asked for earlier happens, due start
+/// steps run, frame steps run in set-up order, animators advance, then due delayed calls and tasks run.
+/// </summary>
+public sealed class AppRuntime
+{
+    /// <summary>No single frame steps further, so a stalled machine never skips a whole second.</summary>
+    public const float MaxFrameTime = 0.25f;
+
+    private readonly IScreenCatalog _catalog;
+    private readonly IScreenPreparer _preparer;
+    private string? _pending;
+    private AsyncLoad? _load;
+    private double _time;
+
+    public AppRuntime(IScreenCatalog catalog, PreferenceStore prefs, IAudioBackend audio, DeviceServices device,
+        IScreenPreparer preparer, Splash splash)
+    {
+        _catalog = catalog;
+        _preparer = preparer;
+        Prefs = prefs;
+        Audio = audio;
+        Device = device;
+        Splash = splash;
+    }
+
+    public PreferenceStore Prefs { get; }
+    public IAudioBackend Audio { get; }
+    public DeviceServices Device { get; }
+    public Splash Splash { get; }
+    public Screen? Screen { get; private set; }
+    public float Time => (float)_time;
+    public long Frame { get; private set; }
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Raised after a new screen is built and its creation steps have run.</summary>
+    public event Action<Screen>? ScreenChanged;
+
+    public void Boot(string screenName) => SwitchTo(screenName);
+
+    /// <summary>Replaces the screen after the current frame.</summary>
+    public void LoadScreen(string screenName) => _pending = screenName;
+
+    /// <summary>Prepares the screen over the coming frames, then replaces the current one with it.</summary>
+    public AsyncLoad LoadScreenAsync(string screenName)
+    {
+        _load = new AsyncLoad(screenName, _preparer.Prepare(screenName).GetEnumerator());
+        return _load;
+    }
+
+    public void Step(float deltaTime)
+    {
+        deltaTime = Math.Clamp(deltaTime, 0f, MaxFrameTime);
+        Frame++;
+        _time += deltaTime;
+        DeltaTime = deltaTime;
+        Splash.Advance(deltaTime);
+
+        if (_pending != null)
+        {
+            string name = _pending;
+            _pending = null;
+            SwitchTo(name);
+        }
+        var screen = Screen ?? throw new InvalidOperationException("no screen: Boot first");
+
+        var controllers = screen.Controllers;
+        for (int i = 0; i < controllers.Count; i++)
+        {
+            var c = controllers[i];
+            if (!c.Started && c.Element.ShownInHierarchy)
+            {
+                c.Started = true;
+                c.RunStart();
+            }
+        }
+        for (int i = 0; i < controllers.Count; i++)
+        {
+            var c = controllers[i];
+            if (c.Started && c.Element.ShownInHierarchy) c.RunFrame(deltaTime);
+        }
+        var animators = screen.Animators;
+        for (int i = 0; i < animators.Count; i++)
+            if (animators[i].Element.ShownInHierarchy) animators[i].Update(deltaTime);
+
+        AdvanceLoad();
+        screen.Scheduler.Run();
+    }
+
+    private void AdvanceLoad()
+    {
+        if (_load == null || _load.Prepared) return;
+        if (_load.Preparation.MoveNext())
+        {
+            _load.Progress = Math.Clamp(_load.Preparation.Current, 0f, 1f);
+            return;
+        }
+        _load.Progress = 1f;
+        _load.Prepared = true;
+        _pending = _load.ScreenName;
+    }
+
+    private void SwitchTo(string screenName)
+    {
+        if (Screen != null)
+        {
+            Screen.End();
+            Prefs.Save();
+        }
+        var screen = _catalog.Build(screenName, this);
+        Screen = screen;
+        if (_load != null && _load.ScreenName == screenName && _load.Prepared)
+        {
+            _load.IsDone = true;
+            _load = null;
+        }
+        var controllers = screen.Controllers;
+        for (int i = 0; i < controllers.Count; i++) controllers[i].RunCreate();
+        ScreenChanged?.Invoke(screen);
+    }
+}

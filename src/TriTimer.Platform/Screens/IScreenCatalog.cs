@@ -1,0 +1,19 @@
+using TriTimer.Platform.Hosting;
+
+namespace TriTimer.Platform.Screens;
+
+/// <summary>The app's screens, as the hosts see them.</summary>
+public interface IScreenCatalog
+{
+    /// <summary>The screen a run starts on.</summary>
+    string FirstScreen { get; }
+
+    /// <summary>Puts every class-wide value back to its value at program load, as in a new process.</summary>
+    void ResetClassValues();
+
+    /// <summary>Builds the named screen's elements and components; the runtime runs their creation steps.</summary>
+    Screen Build(string name, AppRuntime runtime);
+
+    /// <summary>Every text the screens can show, so that hosts can prepare their glyphs.</summary>
+    IEnumerable<string> AllTexts();
+}

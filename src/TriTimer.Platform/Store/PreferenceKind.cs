@@ -1,0 +1,8 @@
+namespace TriTimer.Platform.Store;
+
+internal enum PreferenceKind
+{
+    Int,
+    Float,
+    Text,
+}

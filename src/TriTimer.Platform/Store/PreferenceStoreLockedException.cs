@@ -6,8 +6,5 @@ public sealed class PreferenceStoreLockedException : Exception
     public PreferenceStoreLockedException(string path, Exception inner)
         : base($"TriTimer is already running with settings file {path}", inner)
     {
-        Path = path;
     }
-
-    public string Path { get; }
 }

@@ -10,6 +10,9 @@ namespace TriTimer;
 public sealed partial class UIManager : Controller
 {
     public SoundManager? soundManager;
+    /// <summary>Raised by the option buttons; the screen's controller re-applies the option in its next frame step.</summary>
+    public bool isLanguageChange;
+    public bool isCharaChange;
 
     protected override void OnCreate()
     {
@@ -20,5 +23,12 @@ public sealed partial class UIManager : Controller
     {
         // A training is watched from across the room: the machine must not dim or lock meanwhile.
         Runtime.Device.Sleep.SleepTimeout = SleepService.NeverSleep;
+    }
+
+    /// <summary>Previous-screen bookkeeping, run by each screen controller's creation before it names itself current.</summary>
+    public void From()
+    {
+        if (EnumManager.currentScene >= SceneList.TITLE && EnumManager.currentScene <= SceneList.SETTING)
+            EnumManager.fromScene = (FromScene)((int)EnumManager.currentScene + 1);
     }
 }

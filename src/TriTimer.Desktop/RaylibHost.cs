@@ -73,9 +73,12 @@ public sealed class RaylibHost : IDisposable
             }));
 
         runtime.Boot(_catalog.FirstScreen);
+        // The first frame's time would be the start-up itself; the splash should not lose it.
+        bool first = true;
         while (!_quit && !Raylib.WindowShouldClose())
         {
-            float frameTime = Raylib.GetFrameTime();
+            float frameTime = first ? 0 : Raylib.GetFrameTime();
+            first = false;
             var view = LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             RaylibInput.Poll(view, input, HostKey);
             script?.Update();

@@ -30,7 +30,7 @@ internal static class LoadingScreen
         emblem.Add(new SpriteRenderer { Sprite = LoadingArt.Emblem });
 
         AddText(root, "appName", AppName, y: 0f, height: 150, size: 116, LoadingArt.Ink, bold: true);
-        AddText(root, "subtitle", Subtitle, y: -0.85f, height: 60, size: 32, LoadingArt.Muted, bold: false);
+        AddText(root, "subtitle", Subtitle, y: -0.95f, height: 60, size: 32, LoadingArt.Muted, bold: false);
 
         var bar = root.AddChild("loadingBar");
         bar.Position = new Vector3(0, -3.2f, 0);

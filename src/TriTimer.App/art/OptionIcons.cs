@@ -22,7 +22,7 @@ public static class OptionIcons
         new Shape[] { new LineShape(Ink, new(66, 38), new(86, 62), 7), new LineShape(Ink, new(66, 62), new(86, 38), 7) });
 
     public static readonly Sprite LanguageEnglish = Icon("languageEnglish", new Shape[] { new GlyphShape(Ink, English, new(50, 50), 44) });
-    public static readonly Sprite LanguageJapanese = Icon("languageJapanese", new Shape[] { new GlyphShape(Ink, Japanese, new(50, 50), 30) });
+    public static readonly Sprite LanguageJapanese = Icon("languageJapanese", new Shape[] { new GlyphShape(Ink, Japanese, new(50, 50), 32) });
 
     public static readonly Sprite PersonShown = Icon("personShown", Person(Ink));
     public static readonly Sprite PersonHidden = Icon("personHidden", Person(Faded), Slash());
@@ -75,8 +75,8 @@ public static class OptionIcons
 
     private static Shape[] HelpMark(Color color) =>
     [
-        new RingShape(color, new(50, 50), 32, 39),
-        new GlyphShape(color, Question, new(50, 51), 50),
+        new RingShape(color, new(50, 50), 33, 40),
+        new GlyphShape(color, Question, new(50, 52), 62),
     ];
 
     private static Shape[] Slash() => [new LineShape(Ink, new(18, 84), new(82, 16), 7)];

@@ -79,7 +79,7 @@ public static class TitleArt
             new RectShape(shoe, 32, 202, 28, 12, 5),
             new LineShape(shirt, new(70, 52), new(66, 124), 30),
             new RectShape(shorts, 49, 112, 36, 30, 8),
-            new EllipseShape(skin, new(72, 30), 19, 20),
+            new EllipseShape(skin, new(71, 33), 19, 20),
             new LineShape(skin, new(74, 66), new(96, 96), 12),
             new LineShape(skin, new(96, 96), new(104, 124), 11),
             new LineShape(skin, new(74, 128), new(86, 168), 17),

@@ -90,13 +90,13 @@ internal static class TitleScreen
     private static void AddScenery(Element root, TitleManager title)
     {
         var woods = root.AddChild("woods");
-        woods.Position = new Vector3(0, -4.0f, 0);
+        woods.Position = new Vector3(0, -3.85f, 0);
         woods.Size = new Vector2(800, 240);
         woods.Add(new SpriteRenderer { Sprite = TitleArt.Woods });
         title.woods = woods;
 
         var sportsman = root.AddChild("sportsman");
-        sportsman.Position = new Vector3(-1.3f, -3.88f, 0);
+        sportsman.Position = new Vector3(-1.3f, -3.73f, 0);
         sportsman.Size = new Vector2(140, 220);
         sportsman.Add(new SpriteRenderer { Sprite = TitleArt.Sportsman });
         title.sportsman = sportsman;

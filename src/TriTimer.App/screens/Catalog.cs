@@ -1,3 +1,4 @@
+using TriTimer.Art;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
 
@@ -15,8 +16,9 @@ public sealed class Catalog : IScreenCatalog
     public Screen Build(string name, AppRuntime runtime) => name switch
     {
         LoadingScreen.Name => LoadingScreen.Build(runtime),
+        TitleScreen.Name => TitleScreen.Build(runtime),
         FrontBridgeScreen.Name => FrontBridgeScreen.Build(runtime),
-        "Title" or "Setting" or "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
+        "Setting" or "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
         _ => throw new ArgumentException($"no screen named '{name}'", nameof(name)),
     };
 
@@ -26,5 +28,8 @@ public sealed class Catalog : IScreenCatalog
         foreach (var text in DigitArt.Texts) yield return text;
         foreach (var text in TrainingTexts.Texts) yield return text;
         foreach (var text in FrontBridgeScreen.Texts) yield return text;
+        foreach (string text in TitleScreen.Texts()) yield return text;
+        foreach (string text in OptionIcons.Texts()) yield return text;
+        foreach (string text in TitleArt.Texts()) yield return text;
     }
 }

@@ -45,7 +45,7 @@ internal static class FrontBridgeScreen
         fb.sportsman = sportsman;
         fb.woods = woods;
         TrainingScreenParts.ControlButtons(root, ui, fb.PushStartButton, fb.PushStopButton, fb.PushResetButton);
-        TrainingScreenParts.NavigationButtons(root, fb.PushBackToTitleButton);
+        TrainingScreenParts.NavigationButtons(root, ui, fb.PushBackToTitleButton);
         fb.debugText1 = TrainingScreenParts.DebugText(root, "debugText1", 6.25f);
         fb.debugText2 = TrainingScreenParts.DebugText(root, "debugText2", 6.0f);
         return screen;

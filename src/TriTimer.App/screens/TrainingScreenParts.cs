@@ -1,3 +1,4 @@
+using TriTimer.Art;
 using System.Numerics;
 using TriTimer.Platform.Controls;
 using TriTimer.Platform.Elements;
@@ -70,13 +71,20 @@ internal static class TrainingScreenParts
         Line(root, "ImageLineDown_Title", TitleY - 0.45f);
     }
 
-    /// <summary>The option row with the elapsed/remaining switch in slot 0; the row is returned for the other option buttons.</summary>
+    /// <summary>The option row: elapsed/remaining switch, sound buttons, language pair and character pair.</summary>
     public static Element OptionRow(Element root, UIManager ui)
     {
         var row = root.AddChild("optionRow");
         row.Position = new Vector3(0, OptionRowY, 0);
         ui.buttonDigiDis_E = OptionButton(row, "buttonDigiDis_E", IconArt.Elapsed(), 0, ui.ElapsedTimeButton);
         ui.buttonDigiDis_R = OptionButton(row, "buttonDigiDis_R", IconArt.Remaining(), 0, ui.RemainingTimeButton);
+        ui.soundOn = OptionButton(row, "soundOn", IconArt.OnSquarePlate(OptionIcons.SpeakerOn), 1, ui.SoundOnButton);
+        ui.soundOff = OptionButton(row, "soundOff", IconArt.OnSquarePlate(OptionIcons.SpeakerOff), 1, ui.SoundOffButton);
+        ui.soundHalf = OptionButton(row, "soundHalf", IconArt.OnSquarePlate(OptionIcons.SpeakerHalf), 1, ui.SoundHalfButton);
+        ui.languageEn = OptionButton(row, "languageEn", IconArt.OnSquarePlate(OptionIcons.LanguageEnglish), 2, ui.LanguageEnButton);
+        ui.languageJp = OptionButton(row, "languageJp", IconArt.OnSquarePlate(OptionIcons.LanguageJapanese), 2, ui.LanguageJPButton);
+        ui.CharaOn = OptionButton(row, "CharaOn", IconArt.OnSquarePlate(OptionIcons.PersonShown), 3, ui.CharaONButton);
+        ui.CharaOff = OptionButton(row, "CharaOff", IconArt.OnSquarePlate(OptionIcons.PersonHidden), 3, ui.CharaOFFButton);
         return row;
     }
 
@@ -173,8 +181,8 @@ internal static class TrainingScreenParts
         }
     }
 
-    /// <summary>Back to the title at the left (plate BackR, arrow BackL); home and settings at the right, wired by navigation.</summary>
-    public static void NavigationButtons(Element root, Action back)
+    /// <summary>Back to the title at the left (plate BackR, arrow BackL); home and settings at the right.</summary>
+    public static void NavigationButtons(Element root, UIManager ui, Action back)
     {
         var backButton = root.AddChild("backButton");
         backButton.Position = new Vector3(-3.05f, NavigationY, 0);
@@ -187,8 +195,8 @@ internal static class TrainingScreenParts
         arrow.Size = backButton.Size;
         arrow.Add(new Image { Sprite = IconArt.BackArrow(), Color = DefaultTints.Accent });
 
-        RoundButton(root, "homeButton", IconArt.Home(), new Vector3(1.95f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, null);
-        RoundButton(root, "setttingButton", IconArt.Gear(), new Vector3(3.05f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, null);
+        RoundButton(root, "homeButton", IconArt.Home(), new Vector3(1.95f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, ui.Home);
+        RoundButton(root, "setttingButton", IconArt.Gear(), new Vector3(3.05f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, ui.Setting);
     }
 
     /// <summary>Read-outs for development: shown only with the debug log on.</summary>
@@ -243,14 +251,13 @@ internal static class TrainingScreenParts
         return needle;
     }
 
-    private static Element RoundButton(Element root, string name, Sprite icon, Vector3 at, float size, Color tint, Action? onClick)
+    private static Element RoundButton(Element root, string name, Sprite icon, Vector3 at, float size, Color tint, Action onClick)
     {
         var element = root.AddChild(name);
         element.Position = at;
         element.Size = new Vector2(size, size);
         element.Add(new Image { Sprite = icon, Color = tint });
-        var button = element.Add(new Button());
-        if (onClick != null) button.AddListener(onClick);
+        element.Add(new Button()).AddListener(onClick);
         return element;
     }
 }

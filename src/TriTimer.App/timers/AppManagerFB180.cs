@@ -63,8 +63,10 @@ public sealed class AppManagerFB180 : Controller
             uiManager.DisplayTargetTime(5, targetTime);
             uiManager.ButtonSetActive_INIT();
         }
+        uiManager?.CharaInit();
         if (EnumManager.currentChara == Chara.OFF) CharaOff();
         else CharaOn();
+        uiManager?.LanguageInit();
         if (EnumManager.currentLanguage == Language.JAPANESE) LanguageJp();
         else LanguageEn();
         if (debugText1 != null) debugText1.Text = targetTime.ToString(CultureInfo.InvariantCulture);

@@ -10,17 +10,23 @@ public sealed class Catalog : IScreenCatalog
 
     public string FirstScreen => LoadingScreen.Name;
 
-    public void ResetClassValues() => EnumManager.ResetToProgramLoad();
+    public void ResetClassValues()
+    {
+        EnumManager.ResetToProgramLoad();
+        SettingManager.ResetToProgramLoad();
+    }
 
     public Screen Build(string name, AppRuntime runtime) => name switch
     {
         LoadingScreen.Name => LoadingScreen.Build(runtime),
-        "Title" or "Setting" or "AppFrontBridge" or "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
+        SettingScreen.Name => SettingScreen.Build(runtime),
+        "Title" or "AppFrontBridge" or "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
         _ => throw new ArgumentException($"no screen named '{name}'", nameof(name)),
     };
 
     public IEnumerable<string> AllTexts()
     {
         yield return "0123456789%";
+        foreach (string text in SettingScreen.Texts()) yield return text;
     }
 }

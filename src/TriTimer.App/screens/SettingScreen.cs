@@ -69,11 +69,12 @@ internal static class SettingScreen
         m.TextSeconds = Unit(panel, "TextSeconds", 258, 30);
 
         m.Text_TurnTime = LeftLabel(panel, "Text_TurnTime", -210, -38, 280);
-        var slider = Place(panel, "timeSlider", 80, -38, 300, 40);
+        var slider = Place(panel, "timeSlider", 75, -38, 290, 40);
         // Turn times of 10 to 120 seconds, in steps of 10.
         m.timeSlider = slider.Add(new Slider { MinValue = 1, MaxValue = 12, WholeNumbers = true });
         m.timeSlider.AddValueChangedListener(_ => m.OnSliderChanged());
         m.textTurnTime = Value(panel, "textTurnTime", 285, -38, 70, TextAlign.Right);
+        m.TextSeconds_TT = Unit(panel, "TextSeconds_TT", 345, -38);
 
         Swatches(panel, -102, m, 0);
     }
@@ -88,14 +89,14 @@ internal static class SettingScreen
         m.Text_UpTime = LeftLabel(panel, "Text_UpTime", -230, 65, 240);
         m.inputField_UT = Input(panel, "inputField_UT", -40, 65, 110, 3);
         m.TextSeconds_UT = Unit(panel, "TextSeconds_UT", 38, 65);
-        m.Text_DownTime = LeftLabel(panel, "Text_DownTime", 175, 65, 190);
-        m.textDT = Value(panel, "textDT", 305, 65, 70, TextAlign.Right);
-        m.TextSeconds_DT = Unit(panel, "TextSeconds_DT", 358, 65);
+        m.Text_DownTime = LeftLabel(panel, "Text_DownTime", 150, 65, 190);
+        m.textDT = Value(panel, "textDT", 285, 65, 70, TextAlign.Right);
+        m.TextSeconds_DT = Unit(panel, "TextSeconds_DT", 345, 65);
 
         m.Text_SetCount = LeftLabel(panel, "Text_SetCount", -230, 0, 240);
         m.inputField2_SC = Input(panel, "inputField2_SC", -40, 0, 110, 2);
-        m.Text_Ratio = LeftLabel(panel, "Text_Ratio", 175, 0, 190);
-        var ratio = Value(panel, "ratioValue", 315, 0, 110, TextAlign.Right);
+        m.Text_Ratio = LeftLabel(panel, "Text_Ratio", 150, 0, 190);
+        var ratio = Value(panel, "ratioValue", 270, 0, 100, TextAlign.Right);
         ratio.Text = SettingArt.RatioValue;
 
         m.Text_TotalTime = LeftLabel(panel, "Text_TotalTime", -230, -65, 240);
@@ -114,14 +115,14 @@ internal static class SettingScreen
         m.Text_WorkingTime = LeftLabel(panel, "Text_WorkingTime", -230, 65, 240);
         m.inputField3_WT = Input(panel, "inputField3_WT", -40, 65, 110, 4);
         m.TextSeconds_WT = Unit(panel, "TextSeconds_WT", 38, 65);
-        m.Text_SetCount2 = LeftLabel(panel, "Text_SetCount2", 175, 65, 190);
-        m.inputField3_RC = Input(panel, "inputField3_RC", 320, 65, 90, 2);
+        m.Text_SetCount2 = LeftLabel(panel, "Text_SetCount2", 150, 65, 190);
+        m.inputField3_RC = Input(panel, "inputField3_RC", 295, 65, 90, 2);
 
         m.Text_IntervalTime = LeftLabel(panel, "Text_IntervalTime", -230, 0, 240);
         m.inputField3_IT = Input(panel, "inputField3_IT", -40, 0, 110, 4);
         m.TextSeconds_IT = Unit(panel, "TextSeconds_IT", 38, 0);
-        m.Text_Count = LeftLabel(panel, "Text_Count", 175, 0, 190);
-        m.textIntervalTime_CR = Value(panel, "textIntervalTime_CR", 340, 0, 70, TextAlign.Right);
+        m.Text_Count = LeftLabel(panel, "Text_Count", 150, 0, 190);
+        m.textIntervalTime_CR = Value(panel, "textIntervalTime_CR", 285, 0, 70, TextAlign.Right);
 
         m.Text_TotalTime2 = LeftLabel(panel, "Text_TotalTime2", -230, -65, 240);
         m.textPracticeTime_CR = Value(panel, "textPracticeTime_CR", 60, -65, 320, TextAlign.Left);
@@ -149,6 +150,7 @@ internal static class SettingScreen
     {
         var window = Window(root, "colorSetWin", 1120, 740);
         m.colorSetWin = window.Parent!;
+        m.colorSetWin.SetShown(false);
 
         var preview = Place(window, "preview", 0, 400, 600, 240);
         m.dummyButtonColor[1] = Picture(preview, "dummyButtonColor1", -150, 0, 300, 240, SettingArt.Plain("previewA"), Color.White);

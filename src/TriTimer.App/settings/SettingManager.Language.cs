@@ -26,6 +26,8 @@ public sealed partial class SettingManager
     public Label TextSeconds_DT = null!;
     public Label TextSeconds_WT = null!;
     public Label TextSeconds_IT = null!;
+    /// <summary>The unit after the turn time, which the other seconds units share.</summary>
+    public Label TextSeconds_TT = null!;
 
     public Element ButtonColor = null!;
     public Element ButtonColor_Jp = null!;
@@ -119,6 +121,7 @@ public sealed partial class SettingManager
         TextSeconds_DT.Text = seconds;
         TextSeconds_WT.Text = seconds;
         TextSeconds_IT.Text = seconds;
+        TextSeconds_TT.Text = seconds;
         textReset.Text = japanese ? textReset_jp : textReset_en;
         textYes.Text = japanese ? textYes_jp : textYes_en;
         textNo.Text = japanese ? textNo_jp : textNo_en;

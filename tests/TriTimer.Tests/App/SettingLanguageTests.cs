@@ -9,21 +9,21 @@ public class SettingLanguageTests
     [
         "Text_Pallet1", "Text_Pallet2", "Text_Pallet3", "Text_PracticeTime", "Text_TurnTime", "Text_UpTime", "Text_DownTime", "Text_SetCount",
         "Text_TotalTime", "Text_Ratio", "Text_WorkingTime", "Text_SetCount2", "Text_TotalTime2", "Text_IntervalTime", "Text_Count",
-        "TextMinutes", "TextSeconds", "TextSeconds_UT", "TextSeconds_DT", "TextSeconds_WT", "TextSeconds_IT",
+        "TextMinutes", "TextSeconds", "TextSeconds_UT", "TextSeconds_DT", "TextSeconds_WT", "TextSeconds_IT", "TextSeconds_TT",
     ];
 
     private static readonly string[] English =
     [
         "PalletA:", "PalletB:", "PalletC:", "PracticeTime:", "TurnTime:", "UpTime:", "DownTime:", "SetCount:",
         "TotalTime:", "Ratio:", "WorkingTime:", "SetCount:", "TotalTime:", "IntervalTime:", "Count:",
-        "<size=28>M</size>", "<size=28>S</size>", "<size=28>S</size>", "<size=28>S</size>", "<size=28>S</size>", "<size=28>S</size>",
+        "<size=28>M</size>", "<size=28>S</size>", "<size=28>S</size>", "<size=28>S</size>", "<size=28>S</size>", "<size=28>S</size>", "<size=28>S</size>",
     ];
 
     private static readonly string[] Japanese =
     [
         "注目色：", "背景色Ａ：", "背景色Ｂ：", "目標時間：", "目安時間：", "アップ時間：", "ダウン時間：", "セット回数：",
         "合計時間：", "割合：", "運動時間：", "回数：", "合計時間：", "休憩時間：", "回数：",
-        "<size=28>分</size>", "<size=24>秒</size>", "<size=24>秒</size>", "<size=24>秒</size>", "<size=24>秒</size>", "<size=24>秒</size>",
+        "<size=28>分</size>", "<size=24>秒</size>", "<size=24>秒</size>", "<size=24>秒</size>", "<size=24>秒</size>", "<size=24>秒</size>", "<size=24>秒</size>",
     ];
 
     private static readonly string[] EnglishPictures = ["ButtonFrontBridge", "ButtonSlowSquat", "ButtonCrawling", "ButtonColor", "dummy_TitleFB", "dummy_TitleSS", "dummy_TitleCR"];

@@ -89,13 +89,13 @@ internal static class SettingScreen
         m.Text_UpTime = LeftLabel(panel, "Text_UpTime", -230, 65, 240);
         m.inputField_UT = Input(panel, "inputField_UT", -40, 65, 110, 3);
         m.TextSeconds_UT = Unit(panel, "TextSeconds_UT", 38, 65);
-        m.Text_DownTime = LeftLabel(panel, "Text_DownTime", 150, 65, 190);
+        m.Text_DownTime = LeftLabel(panel, "Text_DownTime", 160, 65, 190);
         m.textDT = Value(panel, "textDT", 285, 65, 70, TextAlign.Right);
         m.TextSeconds_DT = Unit(panel, "TextSeconds_DT", 345, 65);
 
         m.Text_SetCount = LeftLabel(panel, "Text_SetCount", -230, 0, 240);
         m.inputField2_SC = Input(panel, "inputField2_SC", -40, 0, 110, 2);
-        m.Text_Ratio = LeftLabel(panel, "Text_Ratio", 150, 0, 190);
+        m.Text_Ratio = LeftLabel(panel, "Text_Ratio", 160, 0, 190);
         var ratio = Value(panel, "ratioValue", 270, 0, 100, TextAlign.Right);
         ratio.Text = SettingArt.RatioValue;
 
@@ -115,13 +115,13 @@ internal static class SettingScreen
         m.Text_WorkingTime = LeftLabel(panel, "Text_WorkingTime", -230, 65, 240);
         m.inputField3_WT = Input(panel, "inputField3_WT", -40, 65, 110, 4);
         m.TextSeconds_WT = Unit(panel, "TextSeconds_WT", 38, 65);
-        m.Text_SetCount2 = LeftLabel(panel, "Text_SetCount2", 150, 65, 190);
+        m.Text_SetCount2 = LeftLabel(panel, "Text_SetCount2", 160, 65, 190);
         m.inputField3_RC = Input(panel, "inputField3_RC", 295, 65, 90, 2);
 
         m.Text_IntervalTime = LeftLabel(panel, "Text_IntervalTime", -230, 0, 240);
         m.inputField3_IT = Input(panel, "inputField3_IT", -40, 0, 110, 4);
         m.TextSeconds_IT = Unit(panel, "TextSeconds_IT", 38, 0);
-        m.Text_Count = LeftLabel(panel, "Text_Count", 150, 0, 190);
+        m.Text_Count = LeftLabel(panel, "Text_Count", 160, 0, 190);
         m.textIntervalTime_CR = Value(panel, "textIntervalTime_CR", 285, 0, 70, TextAlign.Right);
 
         m.Text_TotalTime2 = LeftLabel(panel, "Text_TotalTime2", -230, -65, 240);

@@ -17,6 +17,7 @@ public sealed partial class UIManager : Controller
     protected override void OnCreate()
     {
         soundManager = Element.Get<SoundManager>();
+        ColorInit();
     }
 
     protected override void OnStart()

@@ -88,6 +88,10 @@ public sealed unsafe class AppFont : IDisposable
             // The glyph images now belong to the merged array; only the slice's own array goes.
             Raylib.MemFree((void*)slice);
         }
+        int missing = 0;
+        for (int i = 0; i < total; i++)
+            if (FontCoverage.IsMissing(glyphs[i])) missing++;
+        if (missing > 0) TriTimer.Platform.Hosting.DebugLog.Log($"the font lacks {missing} of the app's characters");
         Rectangle* recs = null;
         Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, total, BaseSize, Padding, 0);
         var texture = Raylib.LoadTextureFromImage(atlas);

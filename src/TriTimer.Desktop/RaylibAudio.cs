@@ -33,6 +33,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public RaylibAudio(Action<string> warn)
     {
+        if (!TriTimer.Platform.Hosting.DebugLog.Enabled) AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady) warn("no audio device; TriTimer runs without sound");

@@ -62,8 +62,8 @@ public sealed class RaylibHost : IDisposable
         unsafe { _screenSaver = new ScreenSaverInhibitor((ulong)Raylib.GetWindowHandle()); }
         device.Sleep.Changed += _screenSaver.OnSleepChanged;
         runtime.ScreenChanged += screen => DebugLog.Log($"screen: {screen.Name}");
-        void HostKey(HostKey key) => OnKey(key, input);
-        var script = _script == null ? null : new ScriptRunner(_script, runtime, input, HostKey, name => _pendingShot = name, () => _quit = true);
+        Action<HostKey> hostKey = key => OnKey(key, input);
+        var script = _script == null ? null : new ScriptRunner(_script, runtime, input, hostKey, name => _pendingShot = name, () => _quit = true);
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
             _signals.Add(PosixSignalRegistration.Create(signal, context =>
             {
@@ -73,11 +73,14 @@ public sealed class RaylibHost : IDisposable
             }));
 
         runtime.Boot(_catalog.FirstScreen);
+        // The first frame's time would be the start-up itself; the splash should not lose it.
+        bool first = true;
         while (!_quit && !Raylib.WindowShouldClose())
         {
-            float frameTime = Raylib.GetFrameTime();
+            float frameTime = first ? 0 : Raylib.GetFrameTime();
+            first = false;
             var view = LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            RaylibInput.Poll(view, input, HostKey);
+            RaylibInput.Poll(view, input, hostKey);
             script?.Update();
             if (script?.Failure != null) return Fail(script.Failure);
             runtime.Step(frameTime);
@@ -126,10 +129,10 @@ public sealed class RaylibHost : IDisposable
     {
         switch (key)
         {
-            case Desktop.HostKey.Quit:
+            case HostKey.Quit:
                 _quit = true;
                 break;
-            case Desktop.HostKey.F11:
+            case HostKey.F11:
                 if (!IsFullWindow()) _windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Raylib.ToggleBorderlessWindowed();
                 break;

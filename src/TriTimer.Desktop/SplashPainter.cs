@@ -13,9 +13,9 @@ public sealed class SplashPainter
     public const string MakerName = "Zorvanta";
     private const string Tagline = "made for moving";
 
-    private static readonly PColor Background = PColor.FromBytes(0xF3, 0xF1, 0xEC);
+    public static readonly PColor Background = PColor.FromBytes(0xF3, 0xF1, 0xEC);
     private static readonly PColor Ink = PColor.FromBytes(0x2B, 0x33, 0x40);
-    private static readonly PColor Accent = PColor.FromBytes(0x2F, 0x9C, 0x95);
+    public static readonly PColor Accent = PColor.FromBytes(0x2F, 0x9C, 0x95);
     private static readonly PColor Soft = PColor.FromBytes(0x8A, 0x93, 0x9E);
 
     private readonly TextPainter _text;

@@ -1,3 +1,4 @@
+using TriTimer.Art;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
 
@@ -19,14 +20,18 @@ public sealed class Catalog : IScreenCatalog
     public Screen Build(string name, AppRuntime runtime) => name switch
     {
         LoadingScreen.Name => LoadingScreen.Build(runtime),
+        TitleScreen.Name => TitleScreen.Build(runtime),
         SettingScreen.Name => SettingScreen.Build(runtime),
-        "Title" or "AppFrontBridge" or "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
+        "AppFrontBridge" or "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
         _ => throw new ArgumentException($"no screen named '{name}'", nameof(name)),
     };
 
     public IEnumerable<string> AllTexts()
     {
         yield return "0123456789%";
+        foreach (string text in TitleScreen.Texts()) yield return text;
+        foreach (string text in OptionIcons.Texts()) yield return text;
+        foreach (string text in TitleArt.Texts()) yield return text;
         foreach (string text in SettingScreen.Texts()) yield return text;
     }
 }

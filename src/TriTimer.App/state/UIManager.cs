@@ -24,6 +24,7 @@ public sealed partial class UIManager : Controller
     {
         // A training is watched from across the room: the machine must not dim or lock meanwhile.
         Runtime.Device.Sleep.SleepTimeout = SleepService.NeverSleep;
+        CharaInit();
     }
 
     /// <summary>Previous-screen bookkeeping, run by each screen controller's creation before it names itself current.</summary>

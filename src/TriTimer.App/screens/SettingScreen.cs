@@ -40,26 +40,29 @@ internal static class SettingScreen
         root.Size = new Vector2(800, 1280);
         root.Add(new AudioSource());
         root.Add(new SoundManager());
-        root.Add(new UIManager());
+        var ui = root.Add(new UIManager());
+        ui.selectColor = SettingArt.Highlight;
         var m = root.Add(new SettingManager());
 
         Picture(root, "imageBG", 0, 0, 800, 1280, SettingArt.Plain("background"), SettingArt.Background);
-        BuildFrontBridge(m.setFB = root.AddChild("setFB"), m);
-        BuildSlowSquat(m.setSS = root.AddChild("setSS"), m);
-        BuildCrawling(m.setCR = root.AddChild("setCR"), m);
+        OptionButtons.AddSound(root, ui, new Vector3(-OptionButtons.Spacing / 2, 5.85f, 0));
+        OptionButtons.AddLanguage(root, ui, new Vector3(OptionButtons.Spacing / 2, 5.85f, 0));
+        BuildFrontBridge(m.setFB = root.AddChild("setFB"), ui, m);
+        BuildSlowSquat(m.setSS = root.AddChild("setSS"), ui, m);
+        BuildCrawling(m.setCR = root.AddChild("setCR"), ui, m);
         BuildColourButtons(root, m);
-        BuildBottomRow(root, m);
+        BuildBottomRow(root, ui, m);
         BuildColourWindow(root, m);
         BuildCheckWindow(root, m);
         BuildSysWindow(root, m);
         return screen;
     }
 
-    private static void BuildFrontBridge(Element set, SettingManager m)
+    private static void BuildFrontBridge(Element set, UIManager ui, SettingManager m)
     {
         set.Position = At(0, 375);
         var panel = Panel(set, "panelFB", 280);
-        Header(panel, 100, out m.ButtonFrontBridge, out m.ButtonFrontBridge_Jp, out m.ImageBack1,
+        Header(panel, 100, () => ui.Back(12), out m.ButtonFrontBridge, out m.ButtonFrontBridge_Jp, out m.ImageBack1,
             "ButtonFrontBridge", SettingArt.FrontBridgeEn, SettingArt.FrontBridgeJp, "ImageBack1");
 
         m.Text_PracticeTime = LeftLabel(panel, "Text_PracticeTime", -210, 30, 280);
@@ -79,11 +82,11 @@ internal static class SettingScreen
         Swatches(panel, -102, m, 0);
     }
 
-    private static void BuildSlowSquat(Element set, SettingManager m)
+    private static void BuildSlowSquat(Element set, UIManager ui, SettingManager m)
     {
         set.Position = At(0, 45);
         var panel = Panel(set, "panelSS", 350);
-        Header(panel, 135, out m.ButtonSlowSquat, out m.ButtonSlowSquat_Jp, out m.ImageBack2,
+        Header(panel, 135, () => ui.Back(13), out m.ButtonSlowSquat, out m.ButtonSlowSquat_Jp, out m.ImageBack2,
             "ButtonSlowSquat", SettingArt.SlowSquatEn, SettingArt.SlowSquatJp, "ImageBack2");
 
         m.Text_UpTime = LeftLabel(panel, "Text_UpTime", -230, 65, 240);
@@ -105,11 +108,11 @@ internal static class SettingScreen
         Swatches(panel, -135, m, 1);
     }
 
-    private static void BuildCrawling(Element set, SettingManager m)
+    private static void BuildCrawling(Element set, UIManager ui, SettingManager m)
     {
         set.Position = At(0, -320);
         var panel = Panel(set, "panelCR", 350);
-        Header(panel, 135, out m.ButtonCrawling, out m.ButtonCrawling_Jp, out m.ImageBack3,
+        Header(panel, 135, () => ui.Back(14), out m.ButtonCrawling, out m.ButtonCrawling_Jp, out m.ImageBack3,
             "ButtonCrawling", SettingArt.CrawlingEn, SettingArt.CrawlingJp, "ImageBack3");
 
         m.Text_WorkingTime = LeftLabel(panel, "Text_WorkingTime", -230, 65, 240);
@@ -138,10 +141,11 @@ internal static class SettingScreen
         float[] rows = [375 - 102, 45 - 135, -320 - 135];
         for (int i = 0; i < 3; i++)
         {
+            int sceneNo = i;
             Picture(m.ButtonColor, "ButtonColor" + i, 230, rows[i], 250, 56, SettingArt.Caption("ButtonColor", SettingArt.ColorEn, 250, 56, 30), SettingArt.ButtonColor)
-                .Element.Add(new Button());
+                .Element.Add(new Button()).AddListener(() => m.OpenColorSetWin(sceneNo));
             Picture(m.ButtonColor_Jp, "ButtonColor_Jp" + i, 230, rows[i], 250, 56, SettingArt.Caption("ButtonColor_Jp", SettingArt.ColorJp, 250, 56, 28), SettingArt.ButtonColor)
-                .Element.Add(new Button());
+                .Element.Add(new Button()).AddListener(() => m.OpenColorSetWin(sceneNo));
         }
     }
 
@@ -174,14 +178,17 @@ internal static class SettingScreen
                 letter.Text = SettingArt.Channels.Substring(c, 1);
                 m.sliderFill[n] = Picture(window, "sliderFill" + n, 45, y, 560, 24, SettingArt.Rounded("sliderFill", 560, 24, 12), Color.White);
                 m.colorSlider[n] = Place(window, "colorSlider" + n, 45, y, 560, 40).Add(new Slider { MinValue = 0, MaxValue = 255, WholeNumbers = true });
+                m.colorSlider[n].AddValueChangedListener(_ => m.OnSliderBGColorChanged(n));
             }
         }
         m.Text_Pallet1 = labels[0];
         m.Text_Pallet2 = labels[1];
         m.Text_Pallet3 = labels[2];
 
-        Picture(window, "ButtonResetPallet", -150, -480, 240, 90, SettingArt.ResetArrow(240, 90), SettingArt.ButtonColor).Element.Add(new Button());
-        Picture(window, "ButtonCloseColorSetWin", 150, -480, 240, 90, SettingArt.Tick(240, 90), SettingArt.Highlight).Element.Add(new Button());
+        Picture(window, "ButtonResetPallet", -150, -480, 240, 90, SettingArt.ResetArrow(240, 90), SettingArt.ButtonColor)
+            .Element.Add(new Button()).AddListener(m.ResetPallet);
+        Picture(window, "ButtonCloseColorSetWin", 150, -480, 240, 90, SettingArt.Tick(240, 90), SettingArt.Highlight)
+            .Element.Add(new Button()).AddListener(m.CloseColorSetWin);
     }
 
     /// <summary>One training's part of the preview: its title in both languages.</summary>
@@ -193,10 +200,10 @@ internal static class SettingScreen
         return group;
     }
 
-    private static void BuildBottomRow(Element root, SettingManager m)
+    private static void BuildBottomRow(Element root, UIManager ui, SettingManager m)
     {
         m.ButtonTitle = Picture(root, "ButtonTitle", -320, -575, 110, 110, SettingArt.Home(110), SettingArt.ButtonColor);
-        m.ButtonTitle.Element.Add(new Button());
+        m.ButtonTitle.Element.Add(new Button()).AddListener(() => ui.Back(10));
         var reset = Picture(root, "ButtonDeleteAll", 320, -575, 110, 110, SettingArt.Bin(110), SettingArt.ButtonColor);
         reset.Element.Add(new Button()).AddListener(m.DeleteAll);
     }
@@ -229,15 +236,15 @@ internal static class SettingScreen
         Picture(set, name, 0, 0, 770, height, SettingArt.Rounded(name, 770, height, 28), SettingArt.PanelColor).Element;
 
     /// <summary>A panel's header: the way back to its training, in both languages, with a round arrow.</summary>
-    private static void Header(Element panel, float y, out Image english, out Image japanese, out Image arrow,
+    private static void Header(Element panel, float y, Action back, out Image english, out Image japanese, out Image arrow,
         string name, string textEn, string textJp, string arrowName)
     {
         arrow = Picture(panel, arrowName, -330, y, 64, 64, SettingArt.BackArrow(64), SettingArt.ButtonColor);
-        arrow.Element.Add(new Button());
+        arrow.Element.Add(new Button()).AddListener(back);
         english = Picture(panel, name, 40, y, 620, 64, SettingArt.Caption(name, textEn, 620, 64, 34), SettingArt.ButtonColor);
-        english.Element.Add(new Button());
+        english.Element.Add(new Button()).AddListener(back);
         japanese = Picture(panel, name + "_Jp", 40, y, 620, 64, SettingArt.Caption(name + "_Jp", textJp, 620, 64, 32), SettingArt.ButtonColor);
-        japanese.Element.Add(new Button());
+        japanese.Element.Add(new Button()).AddListener(back);
     }
 
     /// <summary>The three swatches of palette i, left in the panel's last row.</summary>

@@ -22,6 +22,7 @@ public sealed partial class SettingManager
         InputField3_WTInit();
         InputField3_ITInit();
         InputField3_RCInit();
+        ColorInit();
         checkWindow.SetShown(false);
         EnumManager.thisSysMes = SysMes.INIT;
         SysWindow.SetShown(true);

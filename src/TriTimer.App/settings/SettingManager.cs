@@ -1,6 +1,4 @@
-using TriTimer.Platform.Controls;
 using TriTimer.Platform.Elements;
-using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Screens;
 
 namespace TriTimer;
@@ -63,9 +61,26 @@ public sealed partial class SettingManager : Controller
         InputField3_WTInit();
         InputField3_ITInit();
         InputField3_RCInit();
+        ColorInit();
+        uiManager.LanguageInit();
         ApplyCurrentLanguage();
         checkWindow.SetShown(false);
         SysWindow.SetShown(false);
+        HighlightWayBack();
+    }
+
+    /// <summary>Marks the way back to the screen the user came from.</summary>
+    private void HighlightWayBack()
+    {
+        Image[] marked = EnumManager.fromScene switch
+        {
+            FromScene.TITLE => [ButtonTitle],
+            FromScene.FRONTBRIDGE => [ButtonFrontBridge, ButtonFrontBridge_Jp, ImageBack1],
+            FromScene.SLOWSQUAT => [ButtonSlowSquat, ButtonSlowSquat_Jp, ImageBack2],
+            FromScene.CRAWLING => [ButtonCrawling, ButtonCrawling_Jp, ImageBack3],
+            _ => [],
+        };
+        foreach (var image in marked) image.Color = uiManager.selectColor;
     }
 
     protected override void OnFrame(float deltaTime)

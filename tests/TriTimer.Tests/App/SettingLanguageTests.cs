@@ -28,13 +28,13 @@ public class SettingLanguageTests
 
     private static readonly string[] EnglishPictures = ["ButtonFrontBridge", "ButtonSlowSquat", "ButtonCrawling", "ButtonColor", "dummy_TitleFB", "dummy_TitleSS", "dummy_TitleCR"];
 
-    /// <summary>Switches the language as the language buttons do: the value, then the flag for the next frame step.</summary>
+    /// <summary>Presses the shown language button, which switches to the other language, and lets a frame apply it.</summary>
     private static void Switch(HeadlessHost host, Language language)
     {
-        EnumManager.currentLanguage = language;
-        host.Get<UIManager>().isLanguageChange = true;
+        host.Click(language == Language.JAPANESE ? "languageEn" : "languageJp");
         host.Step();
         Assert.False(host.Get<UIManager>().isLanguageChange);
+        Assert.Equal(language, EnumManager.currentLanguage);
     }
 
     private static void AssertPictures(HeadlessHost host, bool japanese)
@@ -61,6 +61,7 @@ public class SettingLanguageTests
         using var host = Open();
         host.Click("ButtonDeleteAll");
         Switch(host, Language.JAPANESE);
+        Assert.Equal(0, host.Prefs.GetInt(PrefKeys.Language, -1));
         Assert.Equal(Japanese, Labels.Select(n => host.Find(n).Text));
         AssertPictures(host, japanese: true);
         Assert.Equal(TotalJp(1, 40), host.Find("textPracticeTime_SS").Text);
@@ -100,6 +101,29 @@ public class SettingLanguageTests
         host.Click("ButtonClose");
         Switch(host, Language.ENGLISH);
         Assert.Equal("The setting was initialized.", host.Find("textSys").Text);
+    }
+
+    [Fact]
+    public void The_stored_language_is_applied_at_start()
+    {
+        using var host = Open(SettingScreenHost.Japanese);
+        Assert.Equal(Japanese, Labels.Select(n => host.Find(n).Text));
+        AssertPictures(host, japanese: true);
+        Assert.Equal(TotalJp(8, 0), host.Find("textPracticeTime_CR").Text);
+    }
+
+    [Fact]
+    public void After_a_reset_the_next_screen_starts_in_the_default_language()
+    {
+        using var host = Open();
+        host.Click("ButtonDeleteAll");
+        host.Click("ButtonYes");
+        Assert.Equal(Language.ENGLISH, EnumManager.currentLanguage);
+        Assert.Equal("PracticeTime:", host.Find("Text_PracticeTime").Text);
+        host.Runtime.LoadScreen("Setting");
+        host.Step(2);
+        Assert.Equal(Language.JAPANESE, EnumManager.currentLanguage);
+        Assert.Equal("目標時間：", host.Find("Text_PracticeTime").Text);
     }
 
     [Fact]

@@ -22,6 +22,13 @@ internal static class SettingScreen
     private const float LabelSize = 28;
     private const float ValueSize = 36;
     private const float InputHeight = 54;
+    // Panel centres; the bottom 100 units are left to the banner.
+    private const float TopRowY = 580;
+    private const float FrontBridgeY = 365;
+    private const float SlowSquatY = 35;
+    private const float CrawlingY = -330;
+    private const float FrontBridgeSwatchY = -102;
+    private const float SwatchY = -135;
 
     /// <summary>Every text the screen can show: its labels in both languages, the pictures' texts and signed numbers.</summary>
     public static IEnumerable<string> Texts()
@@ -45,13 +52,13 @@ internal static class SettingScreen
         var m = root.Add(new SettingManager());
 
         Picture(root, "imageBG", 0, 0, 800, 1280, SettingArt.Plain("background"), SettingArt.Background);
-        OptionButtons.AddSound(root, ui, new Vector3(-OptionButtons.Spacing / 2, 5.85f, 0));
-        OptionButtons.AddLanguage(root, ui, new Vector3(OptionButtons.Spacing / 2, 5.85f, 0));
+        OptionButtons.AddSound(root, ui, new Vector3(-OptionButtons.Spacing / 2, TopRowY / 100, 0));
+        OptionButtons.AddLanguage(root, ui, new Vector3(OptionButtons.Spacing / 2, TopRowY / 100, 0));
         BuildFrontBridge(m.setFB = root.AddChild("setFB"), ui, m);
         BuildSlowSquat(m.setSS = root.AddChild("setSS"), ui, m);
         BuildCrawling(m.setCR = root.AddChild("setCR"), ui, m);
         BuildColourButtons(root, m);
-        BuildBottomRow(root, ui, m);
+        BuildTopRow(root, ui, m);
         BuildColourWindow(root, m);
         BuildCheckWindow(root, m);
         BuildSysWindow(root, m);
@@ -60,7 +67,7 @@ internal static class SettingScreen
 
     private static void BuildFrontBridge(Element set, UIManager ui, SettingManager m)
     {
-        set.Position = At(0, 375);
+        set.Position = At(0, FrontBridgeY);
         var panel = Panel(set, "panelFB", 280);
         Header(panel, 100, () => ui.Back(12), out m.ButtonFrontBridge, out m.ButtonFrontBridge_Jp, out m.ImageBack1,
             "ButtonFrontBridge", SettingArt.FrontBridgeEn, SettingArt.FrontBridgeJp, "ImageBack1");
@@ -79,12 +86,12 @@ internal static class SettingScreen
         m.textTurnTime = Value(panel, "textTurnTime", 285, -38, 70, TextAlign.Right);
         m.TextSeconds_TT = Unit(panel, "TextSeconds_TT", 345, -38);
 
-        Swatches(panel, -102, m, 0);
+        Swatches(panel, FrontBridgeSwatchY, m, 0);
     }
 
     private static void BuildSlowSquat(Element set, UIManager ui, SettingManager m)
     {
-        set.Position = At(0, 45);
+        set.Position = At(0, SlowSquatY);
         var panel = Panel(set, "panelSS", 350);
         Header(panel, 135, () => ui.Back(13), out m.ButtonSlowSquat, out m.ButtonSlowSquat_Jp, out m.ImageBack2,
             "ButtonSlowSquat", SettingArt.SlowSquatEn, SettingArt.SlowSquatJp, "ImageBack2");
@@ -105,12 +112,12 @@ internal static class SettingScreen
         m.Text_TotalTime = LeftLabel(panel, "Text_TotalTime", -230, -65, 240);
         m.textPracticeTime_SS = Value(panel, "textPracticeTime_SS", 60, -65, 320, TextAlign.Left);
 
-        Swatches(panel, -135, m, 1);
+        Swatches(panel, SwatchY, m, 1);
     }
 
     private static void BuildCrawling(Element set, UIManager ui, SettingManager m)
     {
-        set.Position = At(0, -320);
+        set.Position = At(0, CrawlingY);
         var panel = Panel(set, "panelCR", 350);
         Header(panel, 135, () => ui.Back(14), out m.ButtonCrawling, out m.ButtonCrawling_Jp, out m.ImageBack3,
             "ButtonCrawling", SettingArt.CrawlingEn, SettingArt.CrawlingJp, "ImageBack3");
@@ -130,7 +137,7 @@ internal static class SettingScreen
         m.Text_TotalTime2 = LeftLabel(panel, "Text_TotalTime2", -230, -65, 240);
         m.textPracticeTime_CR = Value(panel, "textPracticeTime_CR", 60, -65, 320, TextAlign.Left);
 
-        Swatches(panel, -135, m, 2);
+        Swatches(panel, SwatchY, m, 2);
     }
 
     /// <summary>The buttons that open the colour window, one in each panel's swatch row, in both languages.</summary>
@@ -138,7 +145,7 @@ internal static class SettingScreen
     {
         m.ButtonColor = root.AddChild("ButtonColor");
         m.ButtonColor_Jp = root.AddChild("ButtonColor_Jp");
-        float[] rows = [375 - 102, 45 - 135, -320 - 135];
+        float[] rows = [FrontBridgeY + FrontBridgeSwatchY, SlowSquatY + SwatchY, CrawlingY + SwatchY];
         for (int i = 0; i < 3; i++)
         {
             int sceneNo = i;
@@ -152,7 +159,7 @@ internal static class SettingScreen
     /// <summary>The colour window: a preview of the edited training, then a label, a swatch and three channel sliders per colour.</summary>
     private static void BuildColourWindow(Element root, SettingManager m)
     {
-        var window = Window(root, "colorSetWin", 1120, 740);
+        var window = Window(root, "colorSetWin", 1120, 740, 50);
         m.colorSetWin = window.Parent!;
         m.colorSetWin.SetShown(false);
 
@@ -176,8 +183,10 @@ internal static class SettingScreen
                 float y = top - 75 - c * 48;
                 var letter = Unit(window, "channel" + n, -315, y);
                 letter.Text = SettingArt.Channels.Substring(c, 1);
-                m.sliderFill[n] = Picture(window, "sliderFill" + n, 45, y, 560, 24, SettingArt.Rounded("sliderFill", 560, 24, 12), Color.White);
-                m.colorSlider[n] = Place(window, "colorSlider" + n, 45, y, 560, 40).Add(new Slider { MinValue = 0, MaxValue = 255, WholeNumbers = true });
+                m.sliderFill[n] = Picture(window, "sliderFill" + n, 45, y, 560, 22, SettingArt.Rounded("sliderFill", 560, 22, 11), Color.White);
+                // The fill image beneath shows the channel; the slider itself draws only its handle.
+                m.colorSlider[n] = Place(window, "colorSlider" + n, 45, y, 560, 40)
+                    .Add(new Slider { MinValue = 0, MaxValue = 255, WholeNumbers = true, TrackColor = Color.Clear, FillColor = Color.Clear });
                 m.colorSlider[n].AddValueChangedListener(_ => m.OnSliderBGColorChanged(n));
             }
         }
@@ -200,11 +209,11 @@ internal static class SettingScreen
         return group;
     }
 
-    private static void BuildBottomRow(Element root, UIManager ui, SettingManager m)
+    private static void BuildTopRow(Element root, UIManager ui, SettingManager m)
     {
-        m.ButtonTitle = Picture(root, "ButtonTitle", -320, -575, 110, 110, SettingArt.Home(110), SettingArt.ButtonColor);
+        m.ButtonTitle = Picture(root, "ButtonTitle", -330, TopRowY, 96, 96, SettingArt.Home(96), SettingArt.ButtonColor);
         m.ButtonTitle.Element.Add(new Button()).AddListener(() => ui.Back(10));
-        var reset = Picture(root, "ButtonDeleteAll", 320, -575, 110, 110, SettingArt.Bin(110), SettingArt.ButtonColor);
+        var reset = Picture(root, "ButtonDeleteAll", 330, TopRowY, 96, 96, SettingArt.Bin(96), SettingArt.ButtonColor);
         reset.Element.Add(new Button()).AddListener(m.DeleteAll);
     }
 
@@ -258,11 +267,11 @@ internal static class SettingScreen
     }
 
     /// <summary>A modal window: a dimming layer over the whole screen that takes every click, and a panel on it.</summary>
-    private static Element Window(Element root, string name, float height, float width = 620)
+    private static Element Window(Element root, string name, float height, float width = 620, float y = 0)
     {
         var overlay = Place(root, name, 0, 0, 800, 1280);
         Picture(overlay, name + "Dim", 0, 0, 800, 1280, SettingArt.Plain("dim"), SettingArt.Dim);
-        return Picture(overlay, name + "Panel", 0, 0, width, height, SettingArt.Rounded(name, width, height, 32), SettingArt.PanelColor).Element;
+        return Picture(overlay, name + "Panel", 0, y, width, height, SettingArt.Rounded(name, width, height, 32), SettingArt.PanelColor).Element;
     }
 
     private static Label Message(Element window, string name, float y)

@@ -52,8 +52,6 @@ internal static class SettingScreen
         var m = root.Add(new SettingManager());
 
         Picture(root, "imageBG", 0, 0, 800, 1280, SettingArt.Plain("background"), SettingArt.Background);
-        OptionButtons.AddSound(root, ui, new Vector3(-OptionButtons.Spacing / 2, TopRowY / 100, 0));
-        OptionButtons.AddLanguage(root, ui, new Vector3(OptionButtons.Spacing / 2, TopRowY / 100, 0));
         BuildFrontBridge(m.setFB = root.AddChild("setFB"), ui, m);
         BuildSlowSquat(m.setSS = root.AddChild("setSS"), ui, m);
         BuildCrawling(m.setCR = root.AddChild("setCR"), ui, m);
@@ -62,6 +60,9 @@ internal static class SettingScreen
         BuildColourWindow(root, m);
         BuildCheckWindow(root, m);
         BuildSysWindow(root, m);
+        // Above the windows' dimming: an open window can be read in the other language, and muted.
+        OptionButtons.AddSound(root, ui, new Vector3(-OptionButtons.Spacing / 2, TopRowY / 100, 0));
+        OptionButtons.AddLanguage(root, ui, new Vector3(OptionButtons.Spacing / 2, TopRowY / 100, 0));
         return screen;
     }
 
@@ -159,14 +160,14 @@ internal static class SettingScreen
     /// <summary>The colour window: a preview of the edited training, then a label, a swatch and three channel sliders per colour.</summary>
     private static void BuildColourWindow(Element root, SettingManager m)
     {
-        var window = Window(root, "colorSetWin", 1120, 740, 50);
+        var window = Window(root, "colorSetWin", 1060, 740, -5);
         m.colorSetWin = window.Parent!;
         m.colorSetWin.SetShown(false);
 
-        var preview = Place(window, "preview", 0, 400, 600, 240);
-        m.dummyButtonColor[1] = Picture(preview, "dummyButtonColor1", -150, 0, 300, 240, SettingArt.Plain("previewA"), Color.White);
-        m.dummyButtonColor[2] = Picture(preview, "dummyButtonColor2", 150, 0, 300, 240, SettingArt.Plain("previewB"), Color.White);
-        m.dummyButtonColor[0] = Picture(preview, "dummyButtonColor0", 0, -75, 170, 56, SettingArt.PreviewButton(170, 56), Color.White);
+        var preview = Place(window, "preview", 0, 395, 600, 220);
+        m.dummyButtonColor[1] = Picture(preview, "dummyButtonColor1", -150, 0, 300, 220, SettingArt.Plain("previewA"), Color.White);
+        m.dummyButtonColor[2] = Picture(preview, "dummyButtonColor2", 150, 0, 300, 220, SettingArt.Plain("previewB"), Color.White);
+        m.dummyButtonColor[0] = Picture(preview, "dummyButtonColor0", 0, -65, 170, 56, SettingArt.PreviewButton(170, 56), Color.White);
         m.dummy_FB = PreviewTitle(preview, "dummy_FB", "dummy_TitleFB", SettingArt.FrontBridgeEn, SettingArt.FrontBridgeJp, out m.dummy_TitleFB, out m.dummy_TitleFB_Jp);
         m.dummy_SS = PreviewTitle(preview, "dummy_SS", "dummy_TitleSS", SettingArt.SlowSquatEn, SettingArt.SlowSquatJp, out m.dummy_TitleSS, out m.dummy_TitleSS_Jp);
         m.dummy_CR = PreviewTitle(preview, "dummy_CR", "dummy_TitleCR", SettingArt.CrawlingEn, SettingArt.CrawlingJp, out m.dummy_TitleCR, out m.dummy_TitleCR_Jp);
@@ -174,7 +175,7 @@ internal static class SettingScreen
         Label[] labels = new Label[3];
         for (int k = 0; k < 3; k++)
         {
-            float top = 250 - k * 215;
+            float top = 255 - k * 205;
             labels[k] = LeftLabel(window, "Text_Pallet" + (k + 1), -180, top - 25, 320);
             m.pallet[k] = Picture(window, "pallet" + k, 230, top - 25, 200, 46, SettingArt.Swatch(200, 46), Color.White);
             for (int c = 0; c < 3; c++)
@@ -194,18 +195,18 @@ internal static class SettingScreen
         m.Text_Pallet2 = labels[1];
         m.Text_Pallet3 = labels[2];
 
-        Picture(window, "ButtonResetPallet", -150, -480, 240, 90, SettingArt.ResetArrow(240, 90), SettingArt.ButtonColor)
+        Picture(window, "ButtonResetPallet", -150, -450, 240, 90, SettingArt.ResetArrow(240, 90), SettingArt.ButtonColor)
             .Element.Add(new Button()).AddListener(m.ResetPallet);
-        Picture(window, "ButtonCloseColorSetWin", 150, -480, 240, 90, SettingArt.Tick(240, 90), SettingArt.Highlight)
+        Picture(window, "ButtonCloseColorSetWin", 150, -450, 240, 90, SettingArt.Tick(240, 90), SettingArt.Highlight)
             .Element.Add(new Button()).AddListener(m.CloseColorSetWin);
     }
 
     /// <summary>One training's part of the preview: its title in both languages.</summary>
     private static Element PreviewTitle(Element preview, string name, string titleName, string textEn, string textJp, out Element english, out Element japanese)
     {
-        var group = Place(preview, name, 0, 0, 600, 240);
-        english = Picture(group, titleName, 0, 70, 560, 70, SettingArt.Title(titleName, textEn, 560, 70, 46), Color.White).Element;
-        japanese = Picture(group, titleName + "_Jp", 0, 70, 560, 70, SettingArt.Title(titleName + "_Jp", textJp, 560, 70, 42), Color.White).Element;
+        var group = Place(preview, name, 0, 0, 600, 220);
+        english = Picture(group, titleName, 0, 60, 560, 70, SettingArt.Title(titleName, textEn, 560, 70, 46), Color.White).Element;
+        japanese = Picture(group, titleName + "_Jp", 0, 60, 560, 70, SettingArt.Title(titleName + "_Jp", textJp, 560, 70, 42), Color.White).Element;
         return group;
     }
 

@@ -31,4 +31,21 @@ public class SettingWayBackTests
         foreach (string name in WaysBack)
             Assert.Equal(highlighted.Contains(name), host.Find(name).Tint == select);
     }
+
+    [Theory]
+    [InlineData("colorSetWin")]
+    [InlineData("checkWindow")]
+    [InlineData("SysWindow")]
+    public void Each_window_dims_the_whole_screen_above_the_panels_and_below_the_option_buttons(string window)
+    {
+        using var host = SettingScreenHost.Open();
+        var overlay = host.Find(window);
+        var dim = overlay.Children[0];
+        Assert.NotNull(dim.Get<TriTimer.Platform.Elements.Image>());
+        Assert.Equal(new System.Numerics.Vector2(800, 1280), dim.Size);
+        Assert.True(overlay.SiblingIndex > host.Find("setCR").SiblingIndex);
+        Assert.True(overlay.SiblingIndex > host.Find("ButtonColor").SiblingIndex);
+        Assert.True(overlay.SiblingIndex > host.Find("ButtonTitle").SiblingIndex);
+        Assert.True(host.Find("languageEn").SiblingIndex > overlay.SiblingIndex);
+    }
 }

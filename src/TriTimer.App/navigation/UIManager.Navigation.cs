@@ -38,6 +38,22 @@ public sealed partial class UIManager
             case 4:
                 Invoke(nameof(CoBack3), NavigationDelay);
                 break;
+            case 10:
+                if (SettingManager.MayLeave(10)) Title();
+                else settingManager?.ErrMes();
+                break;
+            case 12:
+                if (SettingManager.MayLeave(12)) Invoke(nameof(CoBack1), NavigationDelay);
+                else settingManager?.ErrMes();
+                break;
+            case 13:
+                if (SettingManager.MayLeave(13)) Invoke(nameof(CoBack2), NavigationDelay);
+                else settingManager?.ErrMes();
+                break;
+            case 14:
+                if (SettingManager.MayLeave(14)) Invoke(nameof(CoBack3), NavigationDelay);
+                else settingManager?.ErrMes();
+                break;
         }
     }
 

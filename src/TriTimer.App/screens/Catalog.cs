@@ -11,14 +11,19 @@ public sealed class Catalog : IScreenCatalog
 
     public string FirstScreen => LoadingScreen.Name;
 
-    public void ResetClassValues() => EnumManager.ResetToProgramLoad();
+    public void ResetClassValues()
+    {
+        EnumManager.ResetToProgramLoad();
+        SettingManager.ResetToProgramLoad();
+    }
 
     public Screen Build(string name, AppRuntime runtime) => name switch
     {
         LoadingScreen.Name => LoadingScreen.Build(runtime),
         TitleScreen.Name => TitleScreen.Build(runtime),
         FrontBridgeScreen.Name => FrontBridgeScreen.Build(runtime),
-        "Setting" or "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
+        SettingScreen.Name => SettingScreen.Build(runtime),
+        "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
         _ => throw new ArgumentException($"no screen named '{name}'", nameof(name)),
     };
 
@@ -31,5 +36,6 @@ public sealed class Catalog : IScreenCatalog
         foreach (string text in TitleScreen.Texts()) yield return text;
         foreach (string text in OptionIcons.Texts()) yield return text;
         foreach (string text in TitleArt.Texts()) yield return text;
+        foreach (string text in SettingScreen.Texts()) yield return text;
     }
 }

@@ -10,6 +10,8 @@ namespace TriTimer;
 public sealed partial class UIManager : Controller
 {
     public SoundManager? soundManager;
+    /// <summary>Present only on the settings screen.</summary>
+    public SettingManager? settingManager;
     /// <summary>Raised by the option buttons; the screen's controller re-applies the option in its next frame step.</summary>
     public bool isLanguageChange;
     public bool isCharaChange;
@@ -17,6 +19,8 @@ public sealed partial class UIManager : Controller
     protected override void OnCreate()
     {
         soundManager = Element.Get<SoundManager>();
+        settingManager = Element.Get<SettingManager>();
+        ColorInit();
     }
 
     protected override void OnStart()

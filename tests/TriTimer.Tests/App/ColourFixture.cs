@@ -4,6 +4,7 @@ using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
 using TriTimer.Platform.Store;
+using TriTimer.Screens;
 using TriTimer.Tests.Platform;
 
 namespace TriTimer.Tests.App;
@@ -23,9 +24,9 @@ internal static class ColourFixture
 
     /// <summary>Boots a screen for the scene; cameFrom is the screen shown before it.</summary>
     public static HeadlessHost Boot(SceneList scene, SceneList cameFrom = SceneList.TITLE, Action<PreferenceStore>? store = null,
-        string? omit = null)
+        string? omit = null, bool realAthlete = false)
     {
-        var catalog = new TestCatalog().Add("A", s => Build(s, scene, omit));
+        var catalog = new TestCatalog().Add("A", s => Build(s, scene, omit, realAthlete));
         var host = new HeadlessHost(catalog);
         try
         {
@@ -42,15 +43,23 @@ internal static class ColourFixture
         }
     }
 
-    private static void Build(Screen screen, SceneList scene, string? omit)
+    private static void Build(Screen screen, SceneList scene, string? omit, bool realAthlete)
     {
         var root = screen.AddRoot("manager");
-        root.Add(new UIManager { selectColor = Select, defaultColor = Default });
+        var ui = root.Add(new UIManager { selectColor = Select, defaultColor = Default });
         root.Add(new StandIn(scene));
         foreach (var name in Images)
+        {
             if (name != omit) Child(root, name).Add(new Image());
+            if (name == "imageBG") GoalEffectSetup.Build(root, ui);
+        }
         foreach (var name in Sprites)
             if (name != omit) Child(root, name).Add(new SpriteRenderer());
+        if (realAthlete)
+        {
+            AthleteSetup.Build(root, new Vector3(0, -4, 0));
+            return;
+        }
         for (int k = 0; k < 10; k++)
             if ("sportsman" + k != omit) Child(root, "sportsman" + k).Add(new MeshPiece([Vector2.Zero, Vector2.UnitX, Vector2.UnitY]));
     }

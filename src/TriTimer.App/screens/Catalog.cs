@@ -15,12 +15,16 @@ public sealed class Catalog : IScreenCatalog
     public Screen Build(string name, AppRuntime runtime) => name switch
     {
         LoadingScreen.Name => LoadingScreen.Build(runtime),
-        "Title" or "Setting" or "AppFrontBridge" or "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
+        FrontBridgeScreen.Name => FrontBridgeScreen.Build(runtime),
+        "Title" or "Setting" or "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
         _ => throw new ArgumentException($"no screen named '{name}'", nameof(name)),
     };
 
     public IEnumerable<string> AllTexts()
     {
         yield return "0123456789%";
+        foreach (var text in DigitArt.Texts) yield return text;
+        foreach (var text in TrainingTexts.Texts) yield return text;
+        foreach (var text in FrontBridgeScreen.Texts) yield return text;
     }
 }

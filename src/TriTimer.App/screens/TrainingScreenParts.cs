@@ -1,0 +1,256 @@
+using System.Numerics;
+using TriTimer.Platform.Controls;
+using TriTimer.Platform.Elements;
+using TriTimer.Platform.Graphics;
+using TriTimer.Platform.Hosting;
+
+namespace TriTimer.Screens;
+
+/// <summary>
+/// The pieces every training screen is built from, top to bottom, in world units (y up, screen y −6.4…6.4).
+/// Each piece names its elements after the fields that refer to them and hands them to the screen's UIManager.
+/// </summary>
+internal static class TrainingScreenParts
+{
+    public const float TitleY = 5.62f;
+    public const float OptionRowY = 4.55f;
+    /// <summary>x of the option row's slots; slot 0 holds the elapsed/remaining switch.</summary>
+    public static readonly float[] OptionSlotX = { -2.7f, -0.9f, 0.9f, 2.7f };
+    public const float OptionSize = 104;
+    public const float TimeTitleY = 3.62f;
+    public const float DigitsY = 2.72f;
+    /// <summary>Slot k of the whole display sits at (k − 5) × this; the display's offsets assume it.</summary>
+    public const float DigitPitch = 0.8f;
+    /// <summary>The big digits are drawn larger than their slot pitch implies; scaling the group keeps the offsets centring it.</summary>
+    public const float DigitsScale = 1.15f;
+    public const float WatchY = -0.78f;
+    public const float ControlsY = -3.02f;
+    public const float SceneryGroundY = -4.42f;
+    public const float NavigationY = -5.0f;
+
+    public static Element Root(Platform.Screens.Screen screen, string name)
+    {
+        var root = screen.AddRoot(name);
+        root.Size = new Vector2(800, 1280);
+        return root;
+    }
+
+    public static Element Background(Element root)
+    {
+        var bg = root.AddChild("imageBG");
+        bg.Size = new Vector2(800, 1280);
+        bg.Add(new Image { Sprite = TextArt.Fill("background"), Color = DefaultTints.BackgroundB });
+        return bg;
+    }
+
+    /// <summary>Six full-screen layers just above the background, hidden until a training ends.</summary>
+    public static Element GoalEffectLayers(Element root)
+    {
+        var effect = root.AddChild("goalEffect");
+        var fill = TextArt.Fill("goal layer");
+        for (int k = 0; k < 6; k++)
+        {
+            var layer = effect.AddChild("imageBG" + k);
+            float s = (4 - k) * 0.25f;
+            layer.Size = new Vector2(s * 800, s * 1280);
+            layer.Add(new Image { Sprite = fill, Color = k % 2 == 0 ? DefaultTints.BackgroundA : DefaultTints.BackgroundB });
+        }
+        effect.SetShown(false);
+        return effect;
+    }
+
+    /// <summary>The title between two lines, one picture per language, each inside its language group.</summary>
+    public static void TitleBand(Element root, string english, string japanese, out Element titleEn, out Element titleJp)
+    {
+        Line(root, "ImageLineUp_Title", TitleY + 0.45f);
+        titleEn = root.AddChild("title_En");
+        titleJp = root.AddChild("title_Jp");
+        Picture(titleEn, "ImageTitle", english, 0, TitleY, 680, 84, 60);
+        Picture(titleJp, "ImageTitle_JP", japanese, 0, TitleY, 680, 84, 58);
+        Line(root, "ImageLineDown_Title", TitleY - 0.45f);
+    }
+
+    /// <summary>The option row with the elapsed/remaining switch in slot 0; the row is returned for the other option buttons.</summary>
+    public static Element OptionRow(Element root, UIManager ui)
+    {
+        var row = root.AddChild("optionRow");
+        row.Position = new Vector3(0, OptionRowY, 0);
+        ui.buttonDigiDis_E = OptionButton(row, "buttonDigiDis_E", IconArt.Elapsed(), 0, ui.ElapsedTimeButton);
+        ui.buttonDigiDis_R = OptionButton(row, "buttonDigiDis_R", IconArt.Remaining(), 0, ui.RemainingTimeButton);
+        return row;
+    }
+
+    public static Element OptionButton(Element row, string name, Sprite icon, int slot, Action onClick)
+    {
+        var button = row.AddChild(name);
+        button.Position = new Vector3(OptionSlotX[slot], 0, 0);
+        button.Size = new Vector2(OptionSize, OptionSize);
+        button.Add(new Image { Sprite = icon, Color = DefaultTints.ShadeOfOther });
+        button.Add(new Button()).AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>Captions over the whole display: elapsed and remaining, each in both languages.</summary>
+    public static void TimeTitles(Element root, UIManager ui, float y)
+    {
+        ui.ImageTimeE_Title = Picture(root, "ImageTimeE_Title", TrainingTexts.ElapsedEn, 0, y, 560, 52, 40);
+        ui.ImageTimeE_Title_Jp = Picture(root, "ImageTimeE_Title_Jp", TrainingTexts.ElapsedJp, 0, y, 560, 52, 40);
+        ui.ImageTimeR_Title = Picture(root, "ImageTimeR_Title", TrainingTexts.RemainingEn, 0, y, 560, 52, 40);
+        ui.ImageTimeR_Title_Jp = Picture(root, "ImageTimeR_Title_Jp", TrainingTexts.RemainingJp, 0, y, 560, 52, 40);
+    }
+
+    /// <summary>The nine digit slots and two separators of a display; slot k at (k − 5) × pitch, separators in the gaps 4|5 and 6|7.</summary>
+    public static void DigitRow(Element root, string groupName, string figureName, string colonName, Vector3 at, float scale, float pitch,
+        Element[] figures, Element[] colons)
+    {
+        var group = root.AddChild(groupName);
+        group.Position = at;
+        group.Scale = new Vector2(scale, scale);
+        var digitSize = new Vector2(DigitArt.Width, DigitArt.Height);
+        var pict = DigitArt.NumberPict();
+        for (int k = 0; k < 9; k++)
+        {
+            var slot = group.AddChild(figureName + k);
+            slot.Position = new Vector3((k - 5) * pitch, 0, 0);
+            slot.Size = digitSize;
+            slot.Add(new SpriteRenderer { Sprite = pict[0] });
+            figures[k] = slot;
+        }
+        var separatorSize = new Vector2(DigitArt.SeparatorWidth, DigitArt.Height);
+        colons[0] = Separator(group, colonName + 0, DigitArt.Colon(), -0.5f * pitch, separatorSize);
+        colons[1] = Separator(group, colonName + 1, DigitArt.Point(), 1.5f * pitch, separatorSize);
+    }
+
+    /// <summary>The big digits of the whole display.</summary>
+    public static void BigDigits(Element root, UIManager ui)
+    {
+        ui.numberPict = DigitArt.NumberPict();
+        DigitRow(root, "timeDisplay", "timeFigure", "timeColon", new Vector3(0, DigitsY, 0), DigitsScale, DigitPitch,
+            ui.timeFigure, ui.timeColon);
+    }
+
+    /// <summary>Four rings and two needles pivoting at the centre, pointing up at rotation 0; the hub on top.</summary>
+    public static Element Watch(Element root, UIManager ui, Vector3 centre, float diameter)
+    {
+        var watch = root.AddChild("watch");
+        watch.Position = centre;
+        float scale = diameter / WatchArt.Diameter;
+        Ring(watch, "circle1", WatchArt.Face(), diameter);
+        Ring(watch, "circle2", WatchArt.Rim(), diameter);
+        Ring(watch, "circle3", WatchArt.Ticks(), diameter);
+        ui.minute = Needle(watch, "minute", WatchArt.MinuteNeedle(), WatchArt.MinuteLength, WatchArt.MinuteTail, scale);
+        ui.second = Needle(watch, "second", WatchArt.SecondNeedle(), WatchArt.SecondLength, WatchArt.SecondTail, scale);
+        Ring(watch, "circle4", WatchArt.Hub(), 40 * scale);
+        return watch;
+    }
+
+    /// <summary>Start and stop share the middle; reset sits to the right.</summary>
+    public static void ControlButtons(Element root, UIManager ui, Action start, Action stop, Action reset)
+    {
+        ui.startButton = RoundButton(root, "startButton", IconArt.Play(), new Vector3(0, ControlsY, 0), 168, DefaultTints.Accent, start);
+        ui.stopButton = RoundButton(root, "stopButton", IconArt.Pause(), new Vector3(0, ControlsY, 0), 168, DefaultTints.Accent, stop);
+        ui.resetButton = RoundButton(root, "resetButton", IconArt.Reset(), new Vector3(2.15f, ControlsY, 0), 128, DefaultTints.Accent, reset);
+    }
+
+    /// <summary>Trees across the band and the athlete standing in front of them at the left.</summary>
+    public static void Scenery(Element root, out Element sportsman, out Element woods)
+    {
+        woods = root.AddChild("woods");
+        // Squeezed to three quarters of its height, so the band stays under the control buttons.
+        float height = SceneryArt.WoodsHeight * 0.75f;
+        woods.Position = new Vector3(0, SceneryGroundY + height / 200f - 0.12f, 0);
+        woods.Size = new Vector2(SceneryArt.WoodsWidth, height);
+        woods.Add(new SpriteRenderer { Sprite = SceneryArt.Woods(), Color = new Color(0.12f, 0.3f, 0.3f, 0.22f) });
+
+        sportsman = root.AddChild("sportsman");
+        sportsman.Position = new Vector3(-2.6f, SceneryGroundY, 0);
+        var pieces = SceneryArt.Athlete();
+        for (int k = 0; k < pieces.Length; k++)
+        {
+            var part = sportsman.AddChild("sportsman" + k);
+            part.Position = new Vector3(pieces[k].Joint / 100f, 0);
+            part.Add(new MeshPiece(pieces[k].Outline) { Color = DefaultTints.ShadeOfOther });
+        }
+    }
+
+    /// <summary>Back to the title at the left (plate BackR, arrow BackL); home and settings at the right, wired by navigation.</summary>
+    public static void NavigationButtons(Element root, Action back)
+    {
+        var backButton = root.AddChild("backButton");
+        backButton.Position = new Vector3(-3.05f, NavigationY, 0);
+        backButton.Size = new Vector2(104, 104);
+        backButton.Add(new Button()).AddListener(back);
+        var plate = backButton.AddChild("BackR");
+        plate.Size = backButton.Size;
+        plate.Add(new Image { Sprite = IconArt.Plate(), Color = DefaultTints.Accent });
+        var arrow = backButton.AddChild("BackL");
+        arrow.Size = backButton.Size;
+        arrow.Add(new Image { Sprite = IconArt.BackArrow(), Color = DefaultTints.Accent });
+
+        RoundButton(root, "homeButton", IconArt.Home(), new Vector3(1.95f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, null);
+        RoundButton(root, "setttingButton", IconArt.Gear(), new Vector3(3.05f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, null);
+    }
+
+    /// <summary>Read-outs for development: shown only with the debug log on.</summary>
+    public static Label DebugText(Element root, string name, float y)
+    {
+        var element = root.AddChild(name);
+        element.Position = new Vector3(3.4f, y, 0);
+        element.Size = new Vector2(100, 30);
+        element.SetShown(DebugLog.Enabled);
+        return element.Add(new Label { FontSize = 24, Color = Color.White });
+    }
+
+    public static Element Picture(Element parent, string name, string text, float x, float y, float width, float height, float fontSize)
+    {
+        var element = parent.AddChild(name);
+        element.Position = new Vector3(x, y, 0);
+        element.Size = new Vector2(width, height);
+        element.Add(new Image { Sprite = TextArt.Words(name, text, width, height, fontSize) });
+        return element;
+    }
+
+    private static void Line(Element root, string name, float y)
+    {
+        var line = root.AddChild(name);
+        line.Position = new Vector3(0, y, 0);
+        line.Size = new Vector2(600, 5);
+        line.Add(new Image { Sprite = TextArt.Line(name, 600, 5) });
+    }
+
+    private static Element Separator(Element group, string name, Sprite sprite, float x, Vector2 size)
+    {
+        var colon = group.AddChild(name);
+        colon.Position = new Vector3(x, 0, 0);
+        colon.Size = size;
+        colon.Add(new SpriteRenderer { Sprite = sprite });
+        return colon;
+    }
+
+    private static void Ring(Element watch, string name, Sprite sprite, float diameter)
+    {
+        var ring = watch.AddChild(name);
+        ring.Size = new Vector2(diameter, diameter);
+        ring.Add(new SpriteRenderer { Sprite = sprite, Color = DefaultTints.ShadeOfCurrent });
+    }
+
+    private static Element Needle(Element watch, string name, Sprite sprite, float length, float tail, float scale)
+    {
+        var needle = watch.AddChild(name);
+        needle.Size = new Vector2(sprite.Width * scale, (length + tail) * scale);
+        needle.Pivot = new Vector2(0.5f, length / (length + tail));
+        needle.Add(new SpriteRenderer { Sprite = sprite, Color = DefaultTints.ShadeOfCurrent });
+        return needle;
+    }
+
+    private static Element RoundButton(Element root, string name, Sprite icon, Vector3 at, float size, Color tint, Action? onClick)
+    {
+        var element = root.AddChild(name);
+        element.Position = at;
+        element.Size = new Vector2(size, size);
+        element.Add(new Image { Sprite = icon, Color = tint });
+        var button = element.Add(new Button());
+        if (onClick != null) button.AddListener(onClick);
+        return element;
+    }
+}

@@ -76,12 +76,12 @@ public static class AthleteSetup
         var speed = new List<float>();
         for (int i = 0; i < farX.Length; i++)
         {
-            trees.Add(Tree(woods, trees.Count, i % 2 == 0 ? WoodsArt.Pine() : WoodsArt.RoundTree(), farX[i], 0.12f, 1.15f, TreeFar));
+            trees.Add(Tree(woods, trees.Count, i % 2 == 0 ? WoodsArt.Pine() : WoodsArt.RoundTree(), farX[i], 0.1f, 0.85f, TreeFar));
             speed.Add(0.5f);
         }
         for (int i = 0; i < nearX.Length; i++)
         {
-            trees.Add(Tree(woods, trees.Count, i % 2 == 0 ? WoodsArt.RoundTree() : WoodsArt.Pine(), nearX[i], 0f, 1.6f, TreeNear));
+            trees.Add(Tree(woods, trees.Count, i % 2 == 0 ? WoodsArt.RoundTree() : WoodsArt.Pine(), nearX[i], 0f, 1.15f, TreeNear));
             speed.Add(1f);
         }
         var bank = woods.AddChild("woodsGround");

@@ -136,10 +136,16 @@ public class ScreenColouringTests
         Assert.Contains(missing, error.Message);
     }
 
-    [Fact]
-    public void Back_buttons_are_optional()
+    [Theory]
+    [InlineData("BackL")]
+    [InlineData("soundHalf")]
+    [InlineData("ImageStudio")]
+    public void Elements_that_some_screens_lack_are_optional(string missing)
     {
-        using var host = ColourFixture.Boot(SceneList.SLOWSQUAT, omit: "BackL");
-        AssertTint(host, ["BackR", "startButton"], host.Get<UIManager>().colorBG0);
+        using var host = ColourFixture.Boot(SceneList.SLOWSQUAT, omit: missing);
+        var ui = host.Get<UIManager>();
+        AssertTint(host, ["BackR", "startButton"], ui.colorBG0);
+        AssertTint(host, ["soundOn", "CharaOff"], ui.colorWT1);
+        AssertTint(host, ["ImageLineUp"], Color.White);
     }
 }

@@ -71,6 +71,9 @@ public sealed partial class UIManager
                 Target<Image>("setttingButton").Color = EnumManager.fromScene == FromScene.SETTING ? selectColor : defaultColor;
                 break;
             case SceneList.FRONTBRIDGE:
+                GetComCashColor();
+                appManagerFB180 = Element.Get<AppManagerFB180>();
+                break;
             case SceneList.SLOWSQUAT:
             case SceneList.CRAWLING:
                 GetComCashColor();

@@ -20,7 +20,7 @@ public static class AthleteSetup
     private static readonly Color TreeFar = new(1, 1, 1, 0.24f);
     private static readonly Color GroundTint = new(1, 1, 1, 0.18f);
 
-    /// <param name="ground">The ground line's centre, in world units relative to the parent.</param>
+    /// <param name="ground">Where the athlete stands, in world units relative to the parent; the trees stand on the same line, centred.</param>
     /// <param name="scale">Size of athlete and trees; at 1 the athlete stands about 2.7 world units tall.</param>
     public static AthleteSet Build(Element parent, Vector3 ground, float scale = 1f)
     {
@@ -65,9 +65,9 @@ public static class AthleteSetup
 
     private static Element BuildWoods(Element parent, Vector3 ground, float scale)
     {
+        // Centred on the screen and not scaled, so that the trees always wrap round beyond its edges.
         var woods = parent.AddChild("woods");
-        woods.Position = ground;
-        woods.Scale = new Vector2(scale);
+        woods.Position = new Vector3(0, ground.Y, ground.Z);
 
         // Far row first, so the near row and the ground bank draw over it.
         float[] farX = [-4.4f, -1.9f, 0.6f, 3.1f];
@@ -76,17 +76,17 @@ public static class AthleteSetup
         var speed = new List<float>();
         for (int i = 0; i < farX.Length; i++)
         {
-            trees.Add(Tree(woods, trees.Count, i % 2 == 0 ? WoodsArt.Pine() : WoodsArt.RoundTree(), farX[i], 0.1f, 0.85f, TreeFar));
+            trees.Add(Tree(woods, trees.Count, i % 2 == 0 ? WoodsArt.Pine() : WoodsArt.RoundTree(), farX[i], 0.1f * scale, 0.85f * scale, TreeFar));
             speed.Add(0.5f);
         }
         for (int i = 0; i < nearX.Length; i++)
         {
-            trees.Add(Tree(woods, trees.Count, i % 2 == 0 ? WoodsArt.RoundTree() : WoodsArt.Pine(), nearX[i], 0f, 1.15f, TreeNear));
+            trees.Add(Tree(woods, trees.Count, i % 2 == 0 ? WoodsArt.RoundTree() : WoodsArt.Pine(), nearX[i], 0f, 1.15f * scale, TreeNear));
             speed.Add(1f);
         }
         var bank = woods.AddChild("woodsGround");
-        bank.Position = new Vector3(0, -0.1f, 0);
-        bank.Size = new Vector2(WoodsAnimation.Span * 100, 40);
+        bank.Position = new Vector3(0, -0.1f * scale, 0);
+        bank.Size = new Vector2(WoodsAnimation.Span * 100, 40 * scale);
         bank.Add(new SpriteRenderer { Sprite = WoodsArt.Ground(), Color = GroundTint });
 
         woods.Add(new Animator(WoodsAnimation.Create(trees.ToArray(), speed.ToArray())));

@@ -2,7 +2,7 @@ using TriTimer.Platform.Graphics;
 
 namespace TriTimer.Art;
 
-/// <summary>The title screen's pictures: background, buttons, help bubble, the maker's mark, a standing athlete and trees.</summary>
+/// <summary>The title screen's pictures: background, buttons, help bubble, the maker's mark, the colours of its athlete and trees.</summary>
 public static class TitleArt
 {
     public const string Maker = "Zorvanta";
@@ -57,57 +57,11 @@ public static class TitleArt
         new GlyphShape(Ink, Maker, new(180, 37), 44),
     ]);
 
-    public static readonly Sprite Sportsman = new("sportsman", 140, 220, SportsmanShapes());
-
-    public static readonly Sprite Woods = new("woods", 800, 240, WoodsShapes());
-
     public static IEnumerable<string> Texts() => [Maker, MakerInitial];
 
-    private static Shape[] SportsmanShapes()
-    {
-        var skin = new Color(0.93f, 0.75f, 0.6f);
-        var shirt = Accent;
-        var shorts = new Color(0.2f, 0.24f, 0.33f);
-        var shoe = new Color(0.9f, 0.35f, 0.3f);
-        return
-        [
-            // the arm and leg behind the body first
-            new LineShape(skin, new(66, 66), new(44, 96), 12),
-            new LineShape(skin, new(44, 96), new(34, 124), 11),
-            new LineShape(skin, new(62, 122), new(50, 166), 17),
-            new LineShape(skin, new(50, 166), new(46, 206), 14),
-            new RectShape(shoe, 32, 202, 28, 12, 5),
-            new LineShape(shirt, new(70, 52), new(66, 124), 30),
-            new RectShape(shorts, 49, 112, 36, 30, 8),
-            new EllipseShape(skin, new(71, 33), 19, 20),
-            new LineShape(skin, new(74, 66), new(96, 96), 12),
-            new LineShape(skin, new(96, 96), new(104, 124), 11),
-            new LineShape(skin, new(74, 128), new(86, 168), 17),
-            new LineShape(skin, new(86, 168), new(90, 206), 14),
-            new RectShape(shoe, 80, 202, 30, 12, 5),
-        ];
-    }
-
-    private static Shape[] WoodsShapes()
-    {
-        var ground = new Color(0.55f, 0.74f, 0.5f);
-        var dark = new Color(0.24f, 0.5f, 0.36f);
-        var light = new Color(0.42f, 0.66f, 0.42f);
-        var trunk = new Color(0.5f, 0.36f, 0.26f);
-        var shapes = new List<Shape>();
-        float[] conifers = [70, 300, 560, 760];
-        float[] rounds = [180, 430, 660];
-        foreach (float x in rounds)
-        {
-            shapes.Add(new RectShape(trunk, x - 9, 130, 18, 80));
-            shapes.Add(new EllipseShape(light, new(x, 110), 62, 70));
-        }
-        foreach (float x in conifers)
-        {
-            shapes.Add(new RectShape(trunk, x - 8, 170, 16, 40));
-            shapes.Add(new PolygonShape(dark, [new(x, 30), new(x + 55, 180), new(x - 55, 180)]));
-        }
-        shapes.Add(new RectShape(ground, 0, 200, 800, 40, 0));
-        return shapes.ToArray();
-    }
+    public static readonly Color Skin = new(0.93f, 0.75f, 0.6f);
+    public static readonly Color Shorts = new(0.2f, 0.24f, 0.33f);
+    public static readonly Color Ground = new(0.55f, 0.74f, 0.5f);
+    public static readonly Color Conifer = new(0.24f, 0.5f, 0.36f);
+    public static readonly Color Leaves = new(0.42f, 0.66f, 0.42f);
 }

@@ -30,6 +30,7 @@ public sealed class TitleManager : Controller
         uiManager = Element.Get<UIManager>();
         uiManager?.From();
         EnumManager.currentScene = SceneList.TITLE;
+        uiManager?.CompCash();
     }
 
     protected override void OnStart()

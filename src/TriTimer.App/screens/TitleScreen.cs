@@ -52,6 +52,8 @@ internal static class TitleScreen
         root.Size = new Vector2(800, 1280);
         root.Add(new AudioSource());
         var ui = root.Add(new UIManager());
+        ui.selectColor = SettingArt.Highlight;
+        ui.defaultColor = TitleArt.Accent;
         root.Add(new SoundManager());
         var title = root.Add(new TitleManager());
         root.Add(new Image { Sprite = TitleArt.Background, Color = TitleArt.Paper });
@@ -89,17 +91,26 @@ internal static class TitleScreen
 
     private static void AddScenery(Element root, TitleManager title)
     {
-        var woods = root.AddChild("woods");
-        woods.Position = new Vector3(0, -3.85f, 0);
-        woods.Size = new Vector2(800, 240);
-        woods.Add(new SpriteRenderer { Sprite = TitleArt.Woods });
-        title.woods = woods;
+        var athlete = AthleteSetup.Build(root, new Vector3(-1.3f, -4.62f, 0), 0.7f);
+        Paint(athlete);
+        title.sportsman = athlete.Sportsman;
+        title.woods = athlete.Woods;
+    }
 
-        var sportsman = root.AddChild("sportsman");
-        sportsman.Position = new Vector3(-1.3f, -3.73f, 0);
-        sportsman.Size = new Vector2(140, 220);
-        sportsman.Add(new SpriteRenderer { Sprite = TitleArt.Sportsman });
-        title.sportsman = sportsman;
+    /// <summary>The title has no palette: its athlete and trees take fixed colours that read on the light paper.</summary>
+    private static void Paint(AthleteSet athlete)
+    {
+        Color[] pieces = [TitleArt.Skin, TitleArt.Accent, TitleArt.Skin, TitleArt.Skin, TitleArt.Skin, TitleArt.Skin,
+            TitleArt.Shorts, TitleArt.Shorts, TitleArt.Skin, TitleArt.Skin];
+        var screen = athlete.Sportsman.Screen;
+        for (int k = 0; k < pieces.Length; k++) screen.Find("sportsman" + k)!.Get<MeshPiece>()!.Color = pieces[k];
+        foreach (var part in athlete.Woods.Children)
+        {
+            var renderer = part.Get<SpriteRenderer>();
+            if (renderer == null) continue;
+            renderer.Color = part.Name == "woodsGround" ? TitleArt.Ground
+                : renderer.Sprite!.Name == "Pine" ? TitleArt.Conifer : TitleArt.Leaves;
+        }
     }
 
     private static void AddAppName(Element root)

@@ -3,14 +3,17 @@ namespace TriTimer.Platform.Store;
 /// <summary>Saves on a background thread so the main thread never waits for the disk.</summary>
 internal sealed class PreferenceWriter : IDisposable
 {
-    // Long enough to fold a burst of changes (a dragged slider) into one write, short enough that a crash loses little.
-    private static readonly TimeSpan CoalesceWindow = TimeSpan.FromSeconds(0.5);
+    // Long enough to fold a burst of changes (a dragged slider) into one write. Counted from the first unsaved
+    // change and short of half a second by the time a write and fsync may take, so that a process killed at
+    // any moment loses at most the last half second of changes.
+    private static readonly TimeSpan CoalesceWindow = TimeSpan.FromSeconds(0.4);
     private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
 
     private readonly Func<bool> _save;
     private readonly object _gate = new();
     private readonly Thread _thread;
     private bool _pending;
+    private long _firstPendingTick;
     private bool _stopping;
 
     /// <param name="save">Writes the current values; returns false when the write failed and should be retried.</param>
@@ -28,6 +31,7 @@ internal sealed class PreferenceWriter : IDisposable
         {
             if (_pending) return;
             _pending = true;
+            _firstPendingTick = Environment.TickCount64;
             Monitor.Pulse(_gate);
         }
     }
@@ -57,7 +61,8 @@ internal sealed class PreferenceWriter : IDisposable
             if (!_pending && !_stopping) Monitor.Wait(_gate, failing ? RetryInterval : Timeout.InfiniteTimeSpan);
             if (_pending)
             {
-                var deadline = Environment.TickCount64 + (long)CoalesceWindow.TotalMilliseconds;
+                // A change made while the previous save was being written has already waited that long.
+                var deadline = _firstPendingTick + (long)CoalesceWindow.TotalMilliseconds;
                 long left;
                 while (!_stopping && (left = deadline - Environment.TickCount64) > 0) Monitor.Wait(_gate, (int)left);
             }

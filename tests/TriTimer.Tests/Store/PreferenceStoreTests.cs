@@ -170,7 +170,8 @@ public sealed class PreferenceStoreTests : IDisposable
         WaitUntil(() => store.WriteCount > 0);
         var written = File.GetLastWriteTimeUtc(_path);
         Assert.Equal(1, store.WriteCount);
-        Assert.InRange(written, firstSet.AddSeconds(0.4), lastSet.AddSeconds(1));
+        // The writer waited to fold the burst (file times lag the clock by up to a kernel tick).
+        Assert.InRange(written, firstSet.AddSeconds(0.35), lastSet.AddSeconds(1));
         Assert.Contains("\"int\": 1000", File.ReadAllText(_path));
 
         // Set to the same value: nothing to save at all.

@@ -16,6 +16,8 @@ public sealed class AppManagerFB180 : Controller
     private const float CountWrap = 6000f;
     /// <summary>Needles move only in frames within the first 1/30 s of a whole second, so they step once a second.</summary>
     private const float NeedleWindow = 0.033333335f;
+    /// <summary>The most the five target digits show.</summary>
+    private const int MaxTargetTime = 99999;
 
     public UIManager? uiManager;
     public SoundManager? soundManager;
@@ -55,8 +57,12 @@ public sealed class AppManagerFB180 : Controller
 
     protected override void OnStart()
     {
+        // The settings screen never stores a target the display cannot show nor a turn below a second; a damaged
+        // or hand-edited file can, and then the defaults stand in rather than a crash or colours flipping every frame.
         targetTime = Prefs.GetInt(PrefKeys.PracticeTime, 60);
+        if (targetTime < 0 || targetTime > MaxTargetTime) targetTime = 60;
         initTurnTime = Prefs.GetInt(PrefKeys.TurnTime, 10);
+        if (initTurnTime < 1) initTurnTime = 10;
         uiManager?.BGColorInit();
         countTime = 0;
         turningTime = initTurnTime;

@@ -9,12 +9,21 @@ internal static class FrontBridgeScreenFixture
     public static HeadlessHost Boot(Action<HeadlessHost>? before = null, HostOptions? options = null)
     {
         var host = new HeadlessHost(new TriTimer.Screens.Catalog(), options);
-        // The screen restores its language from the store; these tests read the English pictures unless they say otherwise.
-        host.Prefs.SetInt(PrefKeys.Language, 1);
-        before?.Invoke(host);
-        host.Boot("AppFrontBridge");
-        host.Step();
-        return host;
+        try
+        {
+            // The screen restores its language from the store; these tests read the English pictures unless they say otherwise.
+            host.Prefs.SetInt(PrefKeys.Language, 1);
+            before?.Invoke(host);
+            host.Boot("AppFrontBridge");
+            host.Step();
+            return host;
+        }
+        catch
+        {
+            // Only one host may be alive: a screen that fails to start must not fail every later test too.
+            host.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The whole display as shown, e.g. "1:00.00": visible slots, ':' and '.' where their separators show.</summary>

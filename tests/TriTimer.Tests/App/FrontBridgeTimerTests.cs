@@ -190,6 +190,26 @@ public class FrontBridgeTimerTests
         Assert.Equal(0f, fb.countTime);
     }
 
+    [Theory]
+    [InlineData(-1, 10, 60, 10)]
+    [InlineData(100000, 10, 60, 10)]
+    [InlineData(99999, 0, 99999, 10)]
+    [InlineData(125, -30, 125, 10)]
+    [InlineData(0, 1, 0, 1)]
+    public void A_stored_target_the_display_cannot_show_or_a_turn_below_a_second_gives_way_to_the_default(int storedTarget, int storedTurn, int target, int turn)
+    {
+        using var host = Boot(h =>
+        {
+            h.Prefs.SetInt(PrefKeys.PracticeTime, storedTarget);
+            h.Prefs.SetInt(PrefKeys.TurnTime, storedTurn);
+            // Elapsed time shows the target itself once the count passes it.
+            h.Prefs.SetInt(PrefKeys.DigiDis, 1);
+        });
+        var fb = host.Get<AppManagerFB180>();
+        Assert.Equal(target, fb.targetTime);
+        Assert.Equal(turn, fb.initTurnTime);
+    }
+
     [Fact]
     public void A_language_switch_while_counting_swaps_titles_and_captions_in_the_next_frame()
     {

@@ -5,12 +5,10 @@ namespace TriTimer.Tests.Robustness;
 /// <summary>Moving through the real app as a user would, whichever language it shows.</summary>
 internal static class AppDriving
 {
-    /// <summary>The title's button for each training screen, without its language ending.</summary>
+    /// <summary>The title's button for each training screen that is built, without its language ending.</summary>
     public static readonly (string Screen, string Button)[] Trainings =
     [
         ("AppFrontBridge", "Button1"),
-        ("AppSlowSquat", "Button2"),
-        ("AppCrawling", "Button3"),
     ];
 
     /// <summary>Boots the loading screen and runs until the title is shown.</summary>
@@ -26,6 +24,39 @@ internal static class AppDriving
         var english = host.Find(button + "_En");
         host.Click(english.ShownInHierarchy ? english : host.Find(button + "_Jp"));
         RunUntil(host, screen, 5);
+    }
+
+    /// <summary>
+    /// The whole app once: the title with its help bubbles; each training started and run to its end or for
+    /// <paramref name="seconds"/>; the settings screen with each colour window; back to the title if the
+    /// values allow it. <paramref name="onTraining"/> looks at each training screen once it counts.
+    /// </summary>
+    public static void Tour(HeadlessHost host, float seconds, Action<HeadlessHost>? onTraining = null)
+    {
+        BootToTitle(host);
+        host.Step(80, 0.1f);
+        foreach (var (screen, button) in Trainings)
+        {
+            OpenFromTitle(host, screen, button);
+            host.Click("startButton");
+            host.Step(1);
+            onTraining?.Invoke(host);
+            host.Step((int)(seconds * 10), 0.1f);
+            host.Click("backButton");
+            RunUntil(host, "Title", 5);
+        }
+        host.Click("setttingButton");
+        RunUntil(host, "Setting", 5);
+        for (int i = 0; i < 3; i++)
+        {
+            var english = host.Find("ButtonColor" + i);
+            host.Click(english.ShownInHierarchy ? english : host.Find("ButtonColor_Jp" + i));
+            host.Step(5);
+            host.Click("ButtonCloseColorSetWin");
+        }
+        host.Click("ButtonTitle");
+        host.Step(30);
+        if (host.ScreenName == "Setting") host.Click("ButtonClose");
     }
 
     public static void RunUntil(HeadlessHost host, string screen, float seconds)

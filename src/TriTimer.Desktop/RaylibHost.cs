@@ -15,6 +15,7 @@ public sealed class RaylibHost : IDisposable
 {
     public const float SplashSeconds = 1f;
     private static readonly Color Letterbox = new(0x1B, 0x20, 0x26, 0xFF);
+    private static readonly Color Backdrop = Color.White;
 
     private readonly IScreenCatalog _catalog;
     private readonly PreferenceStore _prefs;
@@ -75,6 +76,7 @@ public sealed class RaylibHost : IDisposable
         runtime.Boot(_catalog.FirstScreen);
         // The first frame's time would be the start-up itself; the splash should not lose it.
         bool first = true;
+        string lastDrawn = "";
         while (!_quit && !Raylib.WindowShouldClose())
         {
             float frameTime = first ? 0 : Raylib.GetFrameTime();
@@ -86,6 +88,10 @@ public sealed class RaylibHost : IDisposable
             runtime.Step(frameTime);
             Draw(view, runtime, input, renderer, splash, banner);
             if (_shotFailure != null) return Fail(_shotFailure);
+            // When each screen was first on show: what the benchmark times start-up by.
+            string drawn = runtime.Splash.IsFinished ? runtime.Screen?.Name ?? "" : "splash";
+            if (drawn != lastDrawn) DebugLog.Log($"drawn: {drawn}");
+            lastDrawn = drawn;
         }
         return 0;
     }
@@ -152,6 +158,9 @@ public sealed class RaylibHost : IDisposable
         Raylib.BeginMode2D(view.Camera);
         Raylib.BeginScissorMode((int)MathF.Floor(view.Offset.X), (int)MathF.Floor(view.Offset.Y),
             (int)MathF.Ceiling(LayoutView.Width * view.Scale), (int)MathF.Ceiling(LayoutView.Height * view.Scale));
+        // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
+        // rectangle costs a fifth of the frame, a clear next to nothing.
+        Raylib.ClearBackground(Backdrop);
         if (!runtime.Splash.IsFinished) splash.Draw(runtime.Splash);
         else
         {

@@ -16,12 +16,11 @@ namespace TriTimer.Desktop;
 /// </summary>
 public sealed unsafe class Renderer
 {
-    private static readonly PColor Backdrop = PColor.White;
-
     private readonly TextPainter _text;
     private readonly SpritePainter _sprites;
     private InputRouter? _input;
     private double _time;
+    private UiImage? _cleared;
 
     public Renderer(TextPainter text)
     {
@@ -33,9 +32,43 @@ public sealed unsafe class Renderer
     {
         _input = input;
         _time = time;
-        Raylib.DrawRectangleRec(new Rectangle(0, 0, LayoutView.Width, LayoutView.Height), Paint.ToRaylib(Backdrop));
+        _cleared = ClearToBackground(screen);
         var roots = screen.Roots;
         for (int i = 0; i < roots.Count; i++) DrawElement(roots[i], 1f);
+    }
+
+    /// <summary>
+    /// A screen whose first picture is its background, one opaque rectangle over the whole layout, is cleared
+    /// to that colour instead: the same picture without a full-screen fill, which costs a software renderer a
+    /// fifth of the frame. The caller has the layout scissored. Returns the background image, which is then not drawn.
+    /// </summary>
+    private UiImage? ClearToBackground(Screen screen)
+    {
+        if (screen.Roots.Count == 0) return null;
+        var element = screen.Roots[0];
+        // The background is the root's first child when the root itself draws nothing.
+        if (!element.Shown || element.Children.Count == 0) return null;
+        var components = element.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiImage or SpriteRenderer or MeshPiece or Label or Slider or TextInput) return null;
+        var background = element.Children[0];
+        if (!background.Shown || background.Get<UiImage>() is not { Sprite: { Shapes: [RectShape rect] } sprite } image) return null;
+        if (rect.Radius > 0 || rect.X > 0 || rect.Y > 0 || rect.X + rect.Width < sprite.Width || rect.Y + rect.Height < sprite.Height) return null;
+        var colour = Paint.ToRaylib(rect.Color, image.Color, _input!.Shade(element) * _input.Shade(background));
+        if (colour.A < 255 || !CoversLayout(background)) return null;
+        Raylib.ClearBackground(colour);
+        return image;
+    }
+
+    private static bool CoversLayout(Element element)
+    {
+        var m = ElementGeometry.LocalToLayout(element);
+        if (m.M12 != 0 || m.M21 != 0) return false;
+        var r = ElementGeometry.LocalRect(element);
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m);
+        return MathF.Min(a.X, b.X) <= 0 && MathF.Min(a.Y, b.Y) <= 0
+            && MathF.Max(a.X, b.X) >= LayoutView.Width && MathF.Max(a.Y, b.Y) >= LayoutView.Height;
     }
 
     private void DrawElement(Element element, float shade)
@@ -57,6 +90,8 @@ public sealed unsafe class Renderer
     {
         switch (component)
         {
+            case UiImage image when image == _cleared:
+                break;
             case UiImage { Sprite: { } sprite } image:
                 _sprites.Draw(sprite, ElementGeometry.LocalRect(element), image.Color, shade);
                 break;

@@ -136,6 +136,34 @@ public sealed class WindowTests : IDisposable
         Assert.Contains(message, app.Stdout + app.Stderr);
     }
 
+    [Fact]
+    public void The_training_background_shows_the_colour_of_each_turn()
+    {
+        AppProcess.RequireDisplay();
+        using (var seed = PreferenceStore.Open(Prefs))
+        {
+            seed.SetInt(PrefKeys.Language, 1);
+            seed.SetInt(PrefKeys.Help, 1);
+        }
+        string script = WriteScript("expect-screen Title 20", "click Button1_En", "expect-screen AppFrontBridge 5", "wait 0.5",
+            "shot ready.png", "click startButton", "wait 0.5", "shot counting.png", "quit");
+
+        using var app = AppProcess.Run(_folder.Path, "--prefs", Prefs, "--script", script, "--screenshot-dir", _folder.Path);
+
+        Assert.True(app.ExitCode == 0, app.Describe());
+        using var headless = new HeadlessHost(new Catalog());
+        headless.Boot("AppFrontBridge");
+        headless.Step();
+        var ready = headless.Find("imageBG").Tint!.Value;
+        headless.Click("startButton");
+        headless.Step();
+        var counting = headless.Find("imageBG").Tint!.Value;
+        Assert.NotEqual(ready, counting);
+        // The left edge halfway up is background alone.
+        using (var shot = new Screenshot(_folder.File("ready.png"))) Assert.True(shot.Near(8, 300, ready, 3), "the background before the start is not its colour");
+        using (var shot = new Screenshot(_folder.File("counting.png"))) Assert.True(shot.Near(8, 300, counting, 3), "the background after the first turn is not its colour");
+    }
+
     private string WriteScript(params string[] lines)
     {
         string path = _folder.File("script-" + Guid.NewGuid().ToString("N")[..6] + ".txt");

@@ -131,6 +131,7 @@ public sealed class AppManagerFB180 : Controller
     {
         EnumManager.currentState = GameState.WORKOUT;
         isCounting = true;
+        DebugLog.Log("front bridge: start");
         soundManager?.InfoStartSE();
         uiManager?.ButtonSetActive_START();
         sportsmanControl?.Sportsman_ToRun();
@@ -141,6 +142,8 @@ public sealed class AppManagerFB180 : Controller
     public void PushStopButton()
     {
         isCounting = false;
+        // The benchmark compares this count with the clock.
+        if (DebugLog.Enabled) DebugLog.Log("front bridge: stop at " + countTime.ToString("R", CultureInfo.InvariantCulture));
         goalEffect?.GoalEffectStop();
         soundManager?.InfoStopSE();
         uiManager?.ButtonSetActive_STOP();

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+
+namespace TriTimer.Bench;
+
+/// <summary>A process the bench starts, with each line of its stderr stamped by the bench's monotonic clock.</summary>
+internal sealed class ChildProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly Stopwatch _clock;
+    private readonly List<(TimeSpan At, string Line)> _lines = new();
+
+    public ChildProcess(string dll, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("TRITIMER_DEBUG");
+        _process = new Process { StartInfo = start };
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (_lines) _lines.Add((_clock!.Elapsed, e.Data));
+        };
+        // Raylib's own log goes to stdout; it is read only so that the pipe never fills.
+        _process.OutputDataReceived += (_, _) => { };
+        _clock = Stopwatch.StartNew();
+        _process.Start();
+        _process.BeginErrorReadLine();
+        _process.BeginOutputReadLine();
+    }
+
+    /// <summary>Time since the process was started.</summary>
+    public TimeSpan Elapsed => _clock.Elapsed;
+
+    /// <summary>When the first stderr line starting with the text arrived, and the line; waits for it.</summary>
+    public (TimeSpan At, string Line) WaitFor(string start, TimeSpan timeout)
+    {
+        while (true)
+        {
+            lock (_lines)
+            {
+                foreach (var line in _lines)
+                    if (line.Line.StartsWith(start, StringComparison.Ordinal)) return line;
+            }
+            if (_process.HasExited) throw new InvalidOperationException($"the process ended (code {_process.ExitCode}) before '{start}':\n{Stderr()}");
+            if (_clock.Elapsed > timeout) throw new TimeoutException($"no '{start}' within {timeout.TotalSeconds} s:\n{Stderr()}");
+            Thread.Sleep(1);
+        }
+    }
+
+    public void SleepUntil(TimeSpan at)
+    {
+        var left = at - _clock.Elapsed;
+        if (left > TimeSpan.Zero) Thread.Sleep(left);
+    }
+
+    /// <summary>User and system time of every thread of the process so far.</summary>
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
+    /// <summary>The most resident memory the process has had so far (VmHWM).</summary>
+    public long PeakResidentBytes
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.PeakWorkingSet64;
+        }
+    }
+
+    public void WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout)) throw new TimeoutException($"the process did not end within {timeout.TotalSeconds} s");
+        _process.WaitForExit();
+        if (_process.ExitCode != 0) throw new InvalidOperationException($"the process ended with code {_process.ExitCode}:\n{Stderr()}");
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill();
+        _process.Dispose();
+    }
+
+    private string Stderr()
+    {
+        lock (_lines) return string.Join("\n", _lines.Select(l => l.Line));
+    }
+}

@@ -1,0 +1,3 @@
+namespace TriTimer.Bench;
+
+internal sealed record FrameCost(string Screen, double MedianMicroseconds, double P99Microseconds, double BytesPerFrame);

@@ -19,6 +19,12 @@ internal sealed class Scheduler
 
     public Scheduler(AppRuntime runtime) => _runtime = runtime;
 
+    /// <summary>Delayed calls not yet made; for tests that watch for leaks.</summary>
+    internal int PendingCalls => Count<DelayedCall>();
+
+    /// <summary>Resumable tasks still running; for tests that watch for leaks.</summary>
+    internal int RunningTasks => Count<TaskHandle>();
+
     private sealed record DelayedCall(Controller Target, MethodInfo Method, double Due)
     {
         public bool Done { get; set; }
@@ -83,6 +89,14 @@ internal sealed class Scheduler
         }
         task.ResumeFrame = _runtime.Frame + 1;
         task.ResumeTime = task.Routine.Current is WaitForSeconds wait ? _runtime.Time + wait.Seconds : 0;
+    }
+
+    private int Count<T>()
+    {
+        int n = 0;
+        foreach (var e in _entries)
+            if (e is T) n++;
+        return n;
     }
 
     private static MethodInfo Find(Controller target, string operation) =>

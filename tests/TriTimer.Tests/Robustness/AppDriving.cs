@@ -5,11 +5,16 @@ namespace TriTimer.Tests.Robustness;
 /// <summary>Moving through the real app as a user would, whichever language it shows.</summary>
 internal static class AppDriving
 {
-    /// <summary>The title's button for each training screen that is built, without its language ending.</summary>
-    public static readonly (string Screen, string Button)[] Trainings =
+    /// <summary>
+    /// Each training screen that is built, with the title's button to it (without its language ending) and
+    /// the settings screen's way back to it.
+    /// </summary>
+    public static readonly (string Screen, string Button, string SettingsWay)[] Trainings =
     [
-        ("AppFrontBridge", "Button1"),
+        ("AppFrontBridge", "Button1", "ButtonFrontBridge"),
     ];
+
+    public static (string Screen, string Button, string SettingsWay) Training(string screen) => Trainings.Single(t => t.Screen == screen);
 
     /// <summary>Boots the loading screen and runs until the title is shown.</summary>
     public static void BootToTitle(HeadlessHost host)
@@ -35,7 +40,7 @@ internal static class AppDriving
     {
         BootToTitle(host);
         host.Step(80, 0.1f);
-        foreach (var (screen, button) in Trainings)
+        foreach (var (screen, button, _) in Trainings)
         {
             OpenFromTitle(host, screen, button);
             host.Click("startButton");
@@ -58,6 +63,10 @@ internal static class AppDriving
         host.Step(30);
         if (host.ScreenName == "Setting") host.Click("ButtonClose");
     }
+
+    /// <summary>Presses the first of the elements that is shown: the one of a language pair in the language on show.</summary>
+    public static void ClickShown(HeadlessHost host, params string[] names) =>
+        host.Click(names.Select(host.Find).First(e => e.ShownInHierarchy));
 
     public static void RunUntil(HeadlessHost host, string screen, float seconds)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TriTimer.Art;
 using TriTimer.Platform.Controls;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Graphics;
@@ -7,28 +8,52 @@ using TriTimer.Platform.Screens;
 
 namespace TriTimer.Screens;
 
-/// <summary>The loading screen: the application-wide values' holder, a progress bar and its percentage.</summary>
+/// <summary>The loading screen: the application-wide values' holder, the app's emblem and name, a progress bar and its percentage.</summary>
 internal static class LoadingScreen
 {
     public const string Name = "Loading";
+    public const string AppName = "TriTimer";
+    public const string Subtitle = "Front bridge  /  Slow squat  /  Crawling";
 
     public static Screen Build(AppRuntime runtime)
     {
         var screen = new Screen(Name, runtime);
         var root = screen.AddRoot("LoadingManager");
         root.Size = new Vector2(800, 1280);
+        root.Add(new Image { Sprite = LoadingArt.Background });
         root.Add(new EnumManager());
         var manager = root.Add(new LoadingManager());
 
-        var bar = root.AddChild("loadingBar");
-        bar.Position = new Vector3(0, -1.0f, 0);
-        bar.Size = new Vector2(560, 36);
-        manager.loadingBar = bar.Add(new Slider { MinValue = 0, MaxValue = 100, WholeNumbers = true });
+        var emblem = root.AddChild("emblem");
+        emblem.Position = new Vector3(0, 2.4f, 0);
+        emblem.Size = new Vector2(340, 340);
+        emblem.Add(new SpriteRenderer { Sprite = LoadingArt.Emblem });
 
-        var text = root.AddChild("percentage");
-        text.Position = new Vector3(0, -1.6f, 0);
-        text.Size = new Vector2(560, 70);
-        manager.percentage = text.Add(new Label { Text = "0%", FontSize = 48, Color = new Color(0.25f, 0.25f, 0.3f) });
+        AddText(root, "appName", AppName, y: 0f, height: 150, size: 116, LoadingArt.Ink, bold: true);
+        AddText(root, "subtitle", Subtitle, y: -0.95f, height: 60, size: 32, LoadingArt.Muted, bold: false);
+
+        var bar = root.AddChild("loadingBar");
+        bar.Position = new Vector3(0, -3.2f, 0);
+        bar.Size = new Vector2(520, 40);
+        manager.loadingBar = bar.Add(new Slider
+        {
+            MinValue = 0,
+            MaxValue = 100,
+            WholeNumbers = true,
+            TrackColor = LoadingArt.Track,
+            FillColor = LoadingArt.Teal,
+            HandleColor = Color.Clear,
+        });
+
+        manager.percentage = AddText(root, "percentage", "0%", y: -3.85f, height: 70, size: 40, LoadingArt.Ink, bold: true);
         return screen;
+    }
+
+    private static Label AddText(Element parent, string name, string text, float y, float height, float size, Color color, bool bold)
+    {
+        var element = parent.AddChild(name);
+        element.Position = new Vector3(0, y, 0);
+        element.Size = new Vector2(720, height);
+        return element.Add(new Label { Text = text, FontSize = size, Color = color, Bold = bold });
     }
 }

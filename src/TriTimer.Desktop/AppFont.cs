@@ -1,0 +1,113 @@
+using Raylib_cs;
+
+namespace TriTimer.Desktop;
+
+/// <summary>
+/// The font every text is drawn with: a glyph atlas at a large base size, mipmapped, so text stays crisp
+/// at any window size. It is built a slice of characters per step, so a loading screen can show real progress.
+/// </summary>
+public sealed unsafe class AppFont : IDisposable
+{
+    public const int BaseSize = 96;
+    private const int Padding = 8;
+    private const int SliceSize = 48;
+
+    private readonly byte[]? _data;
+    private bool _ownsFont;
+
+    public AppFont(string? path, Action<string> warn)
+    {
+        if (path == null) return;
+        try
+        {
+            _data = FontFile.Read(path);
+            EmScale = FontFile.EmScale(_data);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        {
+            warn($"cannot read font {path} ({e.Message}); using the built-in Latin font");
+            _data = null;
+        }
+    }
+
+    public Font Font { get; private set; }
+    /// <summary>Layout font size times this is the size Raylib draws at.</summary>
+    public float EmScale { get; private set; } = 1f;
+    public bool IsLoaded { get; private set; }
+    /// <summary>Changes whenever the atlas is replaced, so that cached glyph indices can be dropped.</summary>
+    public int Version { get; private set; }
+
+    public void Load(int[] codepoints)
+    {
+        foreach (float _ in Build(codepoints)) { }
+    }
+
+    /// <summary>Builds an atlas for these characters over several steps, yielding progress 0..1; the new atlas replaces the old at the end.</summary>
+    public IEnumerable<float> Build(int[] codepoints)
+    {
+        if (_data == null)
+        {
+            if (!IsLoaded) Replace(Raylib.GetFontDefault(), owns: false);
+            yield return 1f;
+            yield break;
+        }
+        var slices = new List<(IntPtr Glyphs, int Count)>();
+        for (int start = 0; start < codepoints.Length; start += SliceSize)
+        {
+            int count = Math.Min(SliceSize, codepoints.Length - start);
+            slices.Add((LoadSlice(codepoints, start, count), count));
+            yield return (float)(start + count) / (codepoints.Length + SliceSize);
+        }
+        Replace(Assemble(slices, codepoints.Length), owns: true);
+        yield return 1f;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(Font);
+        _ownsFont = false;
+        IsLoaded = false;
+    }
+
+    private IntPtr LoadSlice(int[] codepoints, int start, int count)
+    {
+        fixed (byte* data = _data)
+        fixed (int* cps = &codepoints[start])
+            return (IntPtr)Raylib.LoadFontData(data, _data!.Length, BaseSize, cps, count, FontType.Default);
+    }
+
+    private static Font Assemble(List<(IntPtr Glyphs, int Count)> slices, int total)
+    {
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
+        int at = 0;
+        foreach (var (slice, count) in slices)
+        {
+            long bytes = (long)count * sizeof(GlyphInfo);
+            Buffer.MemoryCopy((void*)slice, glyphs + at, bytes, bytes);
+            at += count;
+            // The glyph images now belong to the merged array; only the slice's own array goes.
+            Raylib.MemFree((void*)slice);
+        }
+        int missing = 0;
+        for (int i = 0; i < total; i++)
+            if (FontCoverage.IsMissing(glyphs[i])) missing++;
+        if (missing > 0) TriTimer.Platform.Hosting.DebugLog.Log($"the font lacks {missing} of the app's characters");
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, total, BaseSize, Padding, 0);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.GenTextureMipmaps(&texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font { BaseSize = BaseSize, GlyphCount = total, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs, Texture = texture };
+    }
+
+    private void Replace(Font font, bool owns)
+    {
+        if (_ownsFont) Raylib.UnloadFont(Font);
+        Font = font;
+        _ownsFont = owns;
+        if (!owns) EmScale = 1f;
+        IsLoaded = true;
+        Version++;
+    }
+}

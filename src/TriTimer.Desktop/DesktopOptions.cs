@@ -1,0 +1,68 @@
+namespace TriTimer.Desktop;
+
+/// <summary>The command line, read.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage = """
+        Usage: TriTimer [options]
+
+          --prefs PATH            settings file (default: $XDG_CONFIG_HOME/tritimer/prefs.json,
+                                  or ~/.config/tritimer/prefs.json)
+          --font PATH             font file to draw text with (default: found through fontconfig)
+          --script FILE           run an automation script; lines:
+                                    wait SECONDS, click NAME, type NAME TEXT, key KEY, shot NAME.png,
+                                    expect-screen NAME [SECONDS], quit   (# starts a comment)
+          --screenshot-dir DIR    where 'shot' writes its pictures (default: the current folder)
+          --debug                 write the debug log to stderr (also TRITIMER_DEBUG=1)
+          --help                  show this help
+          --version               show the version
+
+        Keys: Space start/stop, R reset, Esc back, F11 fullscreen, Ctrl+Q quit.
+        """;
+
+    public string? PrefsPath { get; private set; }
+    public string? FontPath { get; private set; }
+    public string? ScriptPath { get; private set; }
+    public string ScreenshotDir { get; private set; } = ".";
+    public bool Debug { get; private set; }
+    public bool Help { get; private set; }
+    public bool Version { get; private set; }
+
+    /// <exception cref="ArgumentException">A flag that is unknown or lacks its value.</exception>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--prefs": options.PrefsPath = Value(args, ref i); break;
+                case "--font": options.FontPath = Value(args, ref i); break;
+                case "--script": options.ScriptPath = Value(args, ref i); break;
+                case "--screenshot-dir": options.ScreenshotDir = Value(args, ref i); break;
+                case "--debug": options.Debug = true; break;
+                case "--help" or "-h": options.Help = true; break;
+                case "--version": options.Version = true; break;
+                default: throw new ArgumentException($"unknown option '{arg}'");
+            }
+        }
+        return options;
+    }
+
+    /// <summary>$XDG_CONFIG_HOME/tritimer/prefs.json, or ~/.config/tritimer/prefs.json.</summary>
+    public static string DefaultPrefsPath()
+    {
+        string? config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
+            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(config, "tritimer", "prefs.json");
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--"))
+            throw new ArgumentException($"option '{args[i]}' needs a value");
+        return args[++i];
+    }
+}

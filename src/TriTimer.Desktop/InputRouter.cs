@@ -1,0 +1,180 @@
+using System.Numerics;
+using TriTimer.Platform.Controls;
+using TriTimer.Platform.Elements;
+using TriTimer.Platform.Hosting;
+using TriTimer.Platform.Screens;
+
+namespace TriTimer.Desktop;
+
+/// <summary>
+/// Turns pointer and key events, in layout units, into presses, drags and edits on the current screen.
+/// A press goes to the topmost shown picture or control under the pointer and then up to the nearest
+/// control among it and its parents, so an icon on a button presses the button and a bare picture
+/// (a modal overlay) swallows the press.
+/// </summary>
+public sealed class InputRouter
+{
+    private readonly AppRuntime _runtime;
+    private Screen? _screen;
+    private Element? _lastHit;
+
+    public InputRouter(AppRuntime runtime) => _runtime = runtime;
+
+    /// <summary>The button under the pointer, for hover feedback.</summary>
+    public Element? Hovered { get; private set; }
+    /// <summary>The button held down, for pressed feedback; it fires if the release is on it too.</summary>
+    public Element? Pressed { get; private set; }
+    public Slider? Dragging { get; private set; }
+    public TextInput? Focused { get; private set; }
+
+    /// <summary>The control that a press at this point reaches, or null when none does.</summary>
+    public Element? HitTest(Vector2 layoutPoint)
+    {
+        var screen = _runtime.Screen;
+        if (screen == null) return null;
+        _lastHit = null;
+        var roots = screen.Roots;
+        for (int i = 0; i < roots.Count; i++) FindTopmost(roots[i], layoutPoint);
+        for (var e = _lastHit; e != null; e = e.Parent)
+        {
+            if (e.Get<Button>() is { } button) return button.Interactable ? e : null;
+            if (e.Get<Slider>() != null || e.Get<TextInput>() != null) return e;
+        }
+        return null;
+    }
+
+    public void PointerMove(Vector2 layoutPoint)
+    {
+        Sync();
+        if (Dragging != null)
+        {
+            Drag(Dragging, layoutPoint);
+            return;
+        }
+        var hit = HitTest(layoutPoint);
+        Hovered = hit?.Get<Button>() != null ? hit : null;
+    }
+
+    public void PointerDown(Vector2 layoutPoint)
+    {
+        Sync();
+        var hit = HitTest(layoutPoint);
+        var input = hit?.Get<TextInput>();
+        if (Focused != null && input != Focused) FinishEdit();
+        if (hit == null) return;
+        if (hit.Get<Button>() != null) Pressed = hit;
+        else if (hit.Get<Slider>() is { } slider)
+        {
+            Dragging = slider;
+            Drag(slider, layoutPoint);
+        }
+        else if (input != null) Focused = input;
+    }
+
+    public void PointerUp(Vector2 layoutPoint)
+    {
+        Sync();
+        var pressed = Pressed;
+        Pressed = null;
+        Dragging = null;
+        if (pressed != null && HitTest(layoutPoint) == pressed) Click(pressed);
+    }
+
+    /// <summary>Presses a button as a completed user press does; false when it is hidden, not a button or not interactable.</summary>
+    public bool Click(Element element)
+    {
+        if (!element.ShownInHierarchy) return false;
+        var button = element.Get<Button>();
+        if (button == null || !button.Interactable) return false;
+        button.Press();
+        return true;
+    }
+
+    /// <summary>A typed character: goes to the focused text input, within its content rules.</summary>
+    public void TypeChar(int codepoint)
+    {
+        Sync();
+        if (Focused == null || codepoint < 32 || codepoint == 127) return;
+        Focused.Text = Focused.Filter(Focused.Text + char.ConvertFromUtf32(codepoint));
+    }
+
+    /// <summary>Handles an app key; false when the key means nothing here.</summary>
+    public bool Key(HostKey key)
+    {
+        Sync();
+        if (Focused != null)
+        {
+            switch (key)
+            {
+                case HostKey.Backspace:
+                    string text = Focused.Text;
+                    if (text.Length > 0)
+                        Focused.Text = text[..(text.Length >= 2 && char.IsSurrogatePair(text[^2], text[^1]) ? text.Length - 2 : text.Length - 1)];
+                    return true;
+                case HostKey.Enter or HostKey.Tab or HostKey.Escape:
+                    FinishEdit();
+                    return true;
+                default:
+                    // Space and R are typed characters while editing, not shortcuts.
+                    return key is HostKey.Space or HostKey.R;
+            }
+        }
+        return key switch
+        {
+            HostKey.Space => ClickFirstShown("startButton", "stopButton"),
+            HostKey.R => ClickFirstShown("resetButton"),
+            HostKey.Escape => ClickFirstShown("backButton", "titleButton"),
+            _ => false,
+        };
+    }
+
+    /// <summary>The brightness factor a button's pictures get for hover and pressed feedback.</summary>
+    public float Shade(Element element) =>
+        element == Pressed ? 0.78f : element == Hovered && Pressed == null ? 0.93f : 1f;
+
+    private bool ClickFirstShown(params string[] names)
+    {
+        var screen = _runtime.Screen;
+        if (screen == null) return false;
+        foreach (string name in names)
+            if (screen.Find(name) is { } element && Click(element)) return true;
+        return false;
+    }
+
+    private void FindTopmost(Element element, Vector2 point)
+    {
+        if (!element.Shown) return;
+        if ((element.Get<Image>() != null || element.Get<Button>() != null || element.Get<Slider>() != null || element.Get<TextInput>() != null)
+            && ElementGeometry.Contains(element, point))
+            _lastHit = element;
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++) FindTopmost(children[i], point);
+    }
+
+    private static void Drag(Slider slider, Vector2 layoutPoint)
+    {
+        if (!ElementGeometry.ToLocal(slider.Element, layoutPoint, out var local)) return;
+        var rect = ElementGeometry.LocalRect(slider.Element);
+        if (rect.Width <= 0) return;
+        float t = Math.Clamp((local.X - rect.X) / rect.Width, 0f, 1f);
+        slider.Value = slider.MinValue + t * (slider.MaxValue - slider.MinValue);
+    }
+
+    private void FinishEdit()
+    {
+        var input = Focused;
+        Focused = null;
+        input?.EndEdit();
+    }
+
+    /// <summary>Forgets what belonged to a screen that has ended.</summary>
+    private void Sync()
+    {
+        if (_runtime.Screen == _screen) return;
+        _screen = _runtime.Screen;
+        Hovered = null;
+        Pressed = null;
+        Dragging = null;
+        Focused = null;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using TriTimer.Platform.Device;
+using TriTimer.Platform.Hosting;
+using TriTimer.Platform.Screens;
+using TriTimer.Platform.Store;
+
+namespace TriTimer.Desktop;
+
+/// <summary>
+/// The window: drives the app's frame loop with the real frame time, exactly as the headless host does,
+/// and draws each frame letterboxed into the window.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    public const float SplashSeconds = 1f;
+    private static readonly Color Letterbox = new(0x1B, 0x20, 0x26, 0xFF);
+
+    private readonly IScreenCatalog _catalog;
+    private readonly PreferenceStore _prefs;
+    private readonly DesktopOptions _options;
+    private readonly IReadOnlyList<ScriptCommand>? _script;
+    private readonly string _windowFile;
+    private readonly List<PosixSignalRegistration> _signals = new();
+    private volatile bool _quit;
+    private bool _windowOpen;
+    private (int Width, int Height) _windowedSize;
+    private string? _pendingShot;
+    private string? _shotFailure;
+
+    private RaylibAudio? _audio;
+    private AppFont? _font;
+    private ScreenSaverInhibitor? _screenSaver;
+
+    public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
+    {
+        _catalog = catalog;
+        _prefs = prefs;
+        _options = options;
+        _script = script;
+        _windowFile = WindowSizeFile.PathBeside(prefs.Path);
+    }
+
+    /// <summary>Texts the host itself draws, so the glyph atlas covers them too.</summary>
+    public static IReadOnlyList<string> HostTexts { get; } = [.. SplashPainter.Texts, BannerPainter.Message];
+
+    public int Run()
+    {
+        if (!OpenWindow()) return 1;
+        _audio = new RaylibAudio(Program.Warn);
+        _font = new AppFont(FontFinder.Find(_options.FontPath, Program.Warn), Program.Warn);
+        _font.Load(TextCodepoints.Of(HostTexts));
+        var text = new TextPainter(_font);
+        var renderer = new Renderer(text);
+        var splash = new SplashPainter(text);
+        var banner = new BannerPainter(text);
+
+        var device = new DeviceServices(new XdgUrlOpener());
+        var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts);
+        var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds));
+        var input = new InputRouter(runtime);
+        unsafe { _screenSaver = new ScreenSaverInhibitor((ulong)Raylib.GetWindowHandle()); }
+        device.Sleep.Changed += _screenSaver.OnSleepChanged;
+        runtime.ScreenChanged += screen => DebugLog.Log($"screen: {screen.Name}");
+        Action<HostKey> hostKey = key => OnKey(key, input);
+        var script = _script == null ? null : new ScriptRunner(_script, runtime, input, hostKey, name => _pendingShot = name, () => _quit = true);
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            _signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                // End the loop instead of the process, so everything below it is closed and saved.
+                context.Cancel = true;
+                _quit = true;
+            }));
+
+        runtime.Boot(_catalog.FirstScreen);
+        // The first frame's time would be the start-up itself; the splash should not lose it.
+        bool first = true;
+        while (!_quit && !Raylib.WindowShouldClose())
+        {
+            float frameTime = first ? 0 : Raylib.GetFrameTime();
+            first = false;
+            var view = LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            RaylibInput.Poll(view, input, hostKey);
+            script?.Update();
+            if (script?.Failure != null) return Fail(script.Failure);
+            runtime.Step(frameTime);
+            Draw(view, runtime, input, renderer, splash, banner);
+            if (_shotFailure != null) return Fail(_shotFailure);
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var signal in _signals) signal.Dispose();
+        _screenSaver?.Dispose();
+        _font?.Dispose();
+        _audio?.Dispose();
+        if (!_windowOpen) return;
+        var (width, height) = IsFullWindow() ? _windowedSize : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        WindowSizeFile.Save(_windowFile, width, height, Program.Warn);
+        Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+
+    private bool OpenWindow()
+    {
+        var (width, height) = WindowSizeFile.Load(_windowFile);
+        Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, "TriTimer");
+        if (!Raylib.IsWindowReady())
+        {
+            Program.Warn("cannot open a window (is there a display? DISPLAY is " + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
+            return false;
+        }
+        _windowOpen = true;
+        _windowedSize = (width, height);
+        Raylib.SetWindowMinSize(WindowSizeFile.MinWidth, WindowSizeFile.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        WindowIcon.Apply();
+        // Mirrored elements and either winding of polygons must all show.
+        Rlgl.DisableBackfaceCulling();
+        return true;
+    }
+
+    private void OnKey(HostKey key, InputRouter input)
+    {
+        switch (key)
+        {
+            case HostKey.Quit:
+                _quit = true;
+                break;
+            case HostKey.F11:
+                if (!IsFullWindow()) _windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Raylib.ToggleBorderlessWindowed();
+                break;
+            default:
+                input.Key(key);
+                break;
+        }
+    }
+
+    private static bool IsFullWindow() =>
+        Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private void Draw(LayoutView view, AppRuntime runtime, InputRouter input, Renderer renderer, SplashPainter splash, BannerPainter banner)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Letterbox);
+        Raylib.BeginMode2D(view.Camera);
+        Raylib.BeginScissorMode((int)MathF.Floor(view.Offset.X), (int)MathF.Floor(view.Offset.Y),
+            (int)MathF.Ceiling(LayoutView.Width * view.Scale), (int)MathF.Ceiling(LayoutView.Height * view.Scale));
+        if (!runtime.Splash.IsFinished) splash.Draw(runtime.Splash);
+        else
+        {
+            if (runtime.Screen != null) renderer.Draw(runtime.Screen, input, runtime.Time);
+            if (runtime.Device.Banner.IsShown) banner.Draw();
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        if (_pendingShot != null) TakeShot(_pendingShot);
+        _pendingShot = null;
+        Raylib.EndDrawing();
+    }
+
+    private void TakeShot(string name)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string path = Path.Combine(_options.ScreenshotDir, name);
+        try
+        {
+            Directory.CreateDirectory(_options.ScreenshotDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _shotFailure = $"cannot make the screenshot folder {_options.ScreenshotDir}: {e.Message}";
+            return;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved) _shotFailure = $"cannot save the screenshot {path}";
+        else DebugLog.Log($"shot: {path}");
+    }
+
+    private static int Fail(string message)
+    {
+        Program.Warn(message);
+        return 3;
+    }
+}

@@ -1,0 +1,48 @@
+
+using System.Numerics;
+using Raylib_cs;
+using TriTimer.Platform.Elements;
+using TriTimer.Platform.Screens;
+using PColor = TriTimer.Platform.Graphics.Color;
+
+namespace TriTimer.Desktop;
+
+/// <summary>The maker's start-up splash: the Zorvanta mark and name on a calm background, fading in and out.</summary>
+public sealed class SplashPainter
+{
+    public const string MakerName = "Zorvanta";
+    private const string Tagline = "made for moving";
+
+    public static readonly PColor Background = PColor.FromBytes(0xF3, 0xF1, 0xEC);
+    private static readonly PColor Ink = PColor.FromBytes(0x2B, 0x33, 0x40);
+    public static readonly PColor Accent = PColor.FromBytes(0x2F, 0x9C, 0x95);
+    private static readonly PColor Soft = PColor.FromBytes(0x8A, 0x93, 0x9E);
+
+    private readonly TextPainter _text;
+
+    public SplashPainter(TextPainter text) => _text = text;
+
+    public static IEnumerable<string> Texts => [MakerName, Tagline];
+
+    public void Draw(Splash splash)
+    {
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, LayoutView.Width, LayoutView.Height), Paint.ToRaylib(Background));
+        float t = splash.Elapsed;
+        float alpha = Math.Clamp(MathF.Min(t / 0.25f, (splash.Seconds - t) / 0.2f), 0f, 1f);
+        var accent = Faded(Accent, alpha);
+        var centre = new Vector2(LayoutView.Width / 2, 540);
+
+        // The mark: a rounded tile with a bold Z drawn as three strokes.
+        Raylib.DrawRectangleRounded(new Rectangle(centre.X - 90, centre.Y - 90, 180, 180), 0.32f, 16, Paint.ToRaylib(accent));
+        var white = Paint.ToRaylib(Faded(PColor.White, alpha));
+        Raylib.DrawLineEx(centre + new Vector2(-44, -42), centre + new Vector2(44, -42), 22, white);
+        Raylib.DrawLineEx(centre + new Vector2(40, -40), centre + new Vector2(-40, 40), 22, white);
+        Raylib.DrawLineEx(centre + new Vector2(-44, 42), centre + new Vector2(44, 42), 22, white);
+
+        _text.Draw(MakerName, new Rectangle(0, 680, LayoutView.Width, 120), 92, Faded(Ink, alpha), TextAlign.Center, true, 1f);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - 40, 812, 80, 5), Paint.ToRaylib(accent));
+        _text.Draw(Tagline, new Rectangle(0, 836, LayoutView.Width, 60), 34, Faded(Soft, alpha), TextAlign.Center, false, 1f);
+    }
+
+    private static PColor Faded(PColor c, float alpha) => c with { a = c.a * alpha };
+}

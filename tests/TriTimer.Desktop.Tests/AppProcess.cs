@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace TriTimer.Desktop.Tests;
+
+/// <summary>The real built app as a child process, with its output collected.</summary>
+internal sealed class AppProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+
+    private AppProcess(IEnumerable<string> args, string workingDirectory)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = workingDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TriTimer.dll"));
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("TRITIMER_DEBUG");
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_stdout) _stdout.AppendLine(e.Data); };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_stderr) _stderr.AppendLine(e.Data); };
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string Stdout { get { lock (_stdout) return _stdout.ToString(); } }
+    public string Stderr { get { lock (_stderr) return _stderr.ToString(); } }
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Window runs need an X server; ./test starts Xvfb when there is none.</summary>
+    public static void RequireDisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Fail("the window tests need an X server: DISPLAY is unset (./test starts Xvfb when it is installed)");
+    }
+
+    public static AppProcess Start(string workingDirectory, params string[] args) => new(args, workingDirectory);
+
+    public static AppProcess Run(string workingDirectory, params string[] args)
+    {
+        var app = Start(workingDirectory, args);
+        app.WaitForExit(TimeSpan.FromSeconds(60));
+        return app;
+    }
+
+    public void WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            Assert.Fail($"TriTimer did not end within {timeout.TotalSeconds} s; stderr:\n{Stderr}");
+        }
+        _process.WaitForExit();
+    }
+
+    /// <summary>Waits until stderr holds the text, failing if the app ends or takes too long first.</summary>
+    public void WaitForStderr(string text, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Stderr.Contains(text))
+        {
+            if (_process.HasExited) Assert.Fail($"TriTimer ended (code {_process.ExitCode}) before writing '{text}'; stderr:\n{Stderr}");
+            if (clock.Elapsed > timeout) Assert.Fail($"no '{text}' within {timeout.TotalSeconds} s; stderr:\n{Stderr}");
+            Thread.Sleep(50);
+        }
+    }
+
+    public void Terminate() => Assert.Equal(0, kill(_process.Id, 15));
+
+    public string Describe() => $"exit {ExitCode}\nstdout:\n{Stdout}\nstderr:\n{Stderr}";
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+using TriTimer.Platform.Controls;
+
+using PColor = TriTimer.Platform.Graphics.Color;
+
+namespace TriTimer.Desktop.Tests;
+
+/// <summary>A PNG the app wrote, read back for its pixels.</summary>
+internal sealed class Screenshot : IDisposable
+{
+    private Image _image;
+
+    public Screenshot(string path)
+    {
+        Assert.True(File.Exists(path), $"no screenshot {path}");
+        _image = Raylib.LoadImage(path);
+        Assert.True(_image.Width > 0, $"{path} is not a readable PNG");
+    }
+
+    public int Width => _image.Width;
+    public int Height => _image.Height;
+
+    public bool Near(int x, int y, PColor expected, int tolerance = 14)
+    {
+        var c = Raylib.GetImageColor(_image, x, y);
+        var e = Paint.ToRaylib(expected);
+        return Math.Abs(c.R - e.R) <= tolerance && Math.Abs(c.G - e.G) <= tolerance && Math.Abs(c.B - e.B) <= tolerance;
+    }
+
+    public int Count(PColor color)
+    {
+        int n = 0;
+        for (int y = 0; y < Height; y += 2)
+            for (int x = 0; x < Width; x += 2)
+                if (Near(x, y, color)) n++;
+        return n;
+    }
+
+    /// <summary>Shares of a slider's length, sampled along its middle, that show the fill and the track colour.</summary>
+    public (float Fill, float Track) SliderShares(Slider slider)
+    {
+        var view = LayoutView.For(Width, Height);
+        var element = slider.Element;
+        var rect = ElementGeometry.LocalRect(element);
+        var toLayout = ElementGeometry.LocalToLayout(element);
+        float radius = rect.Height / 2;
+        const int samples = 60;
+        int fill = 0, track = 0;
+        for (int i = 0; i < samples; i++)
+        {
+            float x = rect.X + radius + (rect.Width - 2 * radius) * (i + 0.5f) / samples;
+            var layout = Vector2.Transform(new Vector2(x, rect.Y + rect.Height / 2), toLayout);
+            var window = layout * view.Scale + view.Offset;
+            if (Near((int)window.X, (int)window.Y, slider.FillColor)) fill++;
+            else if (Near((int)window.X, (int)window.Y, slider.TrackColor)) track++;
+        }
+        return ((float)fill / samples, (float)track / samples);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadImage(_image);
+        _image = default;
+    }
+}

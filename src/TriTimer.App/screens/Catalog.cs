@@ -16,7 +16,9 @@ public sealed class Catalog : IScreenCatalog
     {
         LoadingScreen.Name => LoadingScreen.Build(runtime),
         FrontBridgeScreen.Name => FrontBridgeScreen.Build(runtime),
-        "Title" or "Setting" or "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
+        SlowSquatScreen.Name => SlowSquatScreen.Build(runtime),
+        CrawlingScreen.Name => CrawlingScreen.Build(runtime),
+        "Title" or "Setting" => EmptyScreen.Build(name, runtime),
         _ => throw new ArgumentException($"no screen named '{name}'", nameof(name)),
     };
 
@@ -26,5 +28,9 @@ public sealed class Catalog : IScreenCatalog
         foreach (var text in DigitArt.Texts) yield return text;
         foreach (var text in TrainingTexts.Texts) yield return text;
         foreach (var text in FrontBridgeScreen.Texts) yield return text;
+        foreach (var text in SlowSquatScreen.Texts) yield return text;
+        foreach (var text in SquatArt.Texts) yield return text;
+        foreach (var text in CrawlingScreen.Texts) yield return text;
+        foreach (var text in CrawlingArt.Texts) yield return text;
     }
 }

@@ -22,6 +22,13 @@ internal static class TrainingScreenParts
     /// <summary>Slot k of the whole display sits at (k − 5) × this; the display's offsets assume it.</summary>
     public const float DigitPitch = 0.8f;
     public const float WatchY = -0.12f;
+    /// <summary>A smaller watch, lower, for screens with a second row under the big digits and columns beside the watch.</summary>
+    public const float SideWatchY = -0.3f;
+    public const float SideWatchDiameter = 220;
+    /// <summary>x of the columns beside the watch (status at −, counter at +).</summary>
+    public const float SideX = 2.6f;
+    /// <summary>Set-counter digits stand this far apart; a single digit is moved to the middle by the display.</summary>
+    public const float SetCounterPitch = 0.8f;
     public const float ControlsY = -2.28f;
     public const float SceneryGroundY = -4.42f;
     public const float NavigationY = -5.0f;
@@ -113,7 +120,7 @@ internal static class TrainingScreenParts
             figures[k] = slot;
         }
         var separatorSize = new Vector2(digitSize.X * 0.32f, digitSize.Y);
-        colons[0] = Separator(group, colonName + 0, DigitArt.Colon(), -4.5f * pitch, separatorSize);
+        colons[0] = Separator(group, colonName + 0, DigitArt.Colon(), -0.5f * pitch, separatorSize);
         colons[1] = Separator(group, colonName + 1, DigitArt.Point(), 1.5f * pitch, separatorSize);
     }
 
@@ -167,8 +174,42 @@ internal static class TrainingScreenParts
         }
     }
 
-    /// <summary>Back to the title at the left (plate BackR, arrow BackL); home and settings at the right, wired by navigation.</summary>
-    public static void NavigationButtons(Element root, Action back)
+    /// <summary>
+    /// The set counter: a caption in both languages over two digits (ones at the right); returns its group.
+    /// </summary>
+    public static Element SetCounter(Element root, UIManager ui, Vector3 at, string captionEn, string captionJp,
+        out Element captionEnGroup, out Element captionJpGroup)
+    {
+        var group = root.AddChild("spriteCount");
+        group.Position = at;
+        captionEnGroup = group.AddChild("setTime_En");
+        captionJpGroup = group.AddChild("setTime_Jp");
+        Picture(captionEnGroup, "ImageSetCount", captionEn, 0, 0.64f, 240, 48, 36);
+        Picture(captionJpGroup, "ImageSetCount_Jp", captionJp, 0, 0.64f, 240, 48, 34);
+        var pict = DigitArt.NumberPict();
+        for (int k = 0; k < 2; k++)
+        {
+            var digit = group.AddChild("setCounter" + k);
+            digit.Position = new Vector3((0.5f - k) * SetCounterPitch, -0.12f, 0);
+            digit.Size = new Vector2(72, 112);
+            digit.Add(new SpriteRenderer { Sprite = pict[0] });
+            ui.setCounter[k] = digit;
+        }
+        return group;
+    }
+
+    /// <summary>
+    /// Back to the title at the left (plate BackR, arrow BackL) where the screen has one; home and settings
+    /// at the right, wired by navigation.
+    /// </summary>
+    public static void NavigationButtons(Element root, Action? back)
+    {
+        if (back != null) BackButton(root, back);
+        RoundButton(root, "homeButton", IconArt.Home(), new Vector3(1.95f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, null);
+        RoundButton(root, "setttingButton", IconArt.Gear(), new Vector3(3.05f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, null);
+    }
+
+    private static void BackButton(Element root, Action back)
     {
         var backButton = root.AddChild("backButton");
         backButton.Position = new Vector3(-3.05f, NavigationY, 0);
@@ -180,9 +221,6 @@ internal static class TrainingScreenParts
         var arrow = backButton.AddChild("BackL");
         arrow.Size = backButton.Size;
         arrow.Add(new Image { Sprite = IconArt.BackArrow(), Color = DefaultTints.Accent });
-
-        RoundButton(root, "homeButton", IconArt.Home(), new Vector3(1.95f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, null);
-        RoundButton(root, "setttingButton", IconArt.Gear(), new Vector3(3.05f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, null);
     }
 
     /// <summary>Read-outs for development: shown only with the debug log on.</summary>

@@ -1,0 +1,37 @@
+using TriTimer.Platform.Hosting;
+using static TriTimer.Tests.App.FrontBridgeScreenFixture;
+
+namespace TriTimer.Tests.App;
+
+/// <summary>Booting a training screen with stored values and reading its counter as a user sees it.</summary>
+internal static class TrainingFixture
+{
+    public static HeadlessHost Boot(string screen, params (string Key, int Value)[] stored)
+    {
+        var host = new HeadlessHost(new TriTimer.Screens.Catalog());
+        foreach (var (key, value) in stored) host.Prefs.SetInt(key, value);
+        host.Boot(screen);
+        host.Step();
+        return host;
+    }
+
+    /// <summary>The set or repeat counter as shown: one digit, or tens and ones.</summary>
+    public static int Counter(UIManager ui) =>
+        ui.setCounter[1].Shown ? DigitOf(ui.setCounter[1]) * 10 + DigitOf(ui.setCounter[0]) : DigitOf(ui.setCounter[0]);
+
+    /// <summary>Steps until the condition holds, at most the given seconds; false if it never did.</summary>
+    public static bool StepUntil(HeadlessHost host, Func<bool> condition, float seconds)
+    {
+        double end = host.Time + seconds;
+        while (host.Time < end)
+        {
+            host.Step();
+            if (condition()) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Names of the elements among these that are shown in the hierarchy.</summary>
+    public static string ShownOf(HeadlessHost host, params string[] names) =>
+        string.Join(",", names.Where(n => host.Find(n).ShownInHierarchy));
+}

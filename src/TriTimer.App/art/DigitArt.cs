@@ -8,6 +8,8 @@ public static class DigitArt
 {
     public const float Width = 64;
     public const float Height = 100;
+    /// <summary>Room for a separator between two slots 80 units apart.</summary>
+    public const float SeparatorWidth = 18;
     private const float GlyphSize = 118;
 
     /// <summary>Index = digit 0..9.</summary>
@@ -32,24 +34,24 @@ public static class DigitArt
     /// <summary>Separator between minutes and seconds.</summary>
     public static Sprite Colon()
     {
-        const float w = 20, h = 100, dot = 13;
+        const float w = SeparatorWidth, h = Height, dot = 12;
         return new Sprite("colon", w, h, new Shape[]
         {
-            new RectShape(Ink.Shadow, (w - dot) / 2 + 2, 30 + 3, dot, dot, 4),
-            new RectShape(Ink.Shadow, (w - dot) / 2 + 2, 62 + 3, dot, dot, 4),
-            new RectShape(Ink.Paper, (w - dot) / 2, 30, dot, dot, 4),
-            new RectShape(Ink.Paper, (w - dot) / 2, 62, dot, dot, 4),
+            new RectShape(Ink.Shadow, (w - dot) / 2 + 2, 34 + 3, dot, dot, 4),
+            new RectShape(Ink.Shadow, (w - dot) / 2 + 2, 64 + 3, dot, dot, 4),
+            new RectShape(Ink.Paper, (w - dot) / 2, 34, dot, dot, 4),
+            new RectShape(Ink.Paper, (w - dot) / 2, 64, dot, dot, 4),
         });
     }
 
     /// <summary>Separator before the hundredths: a decimal point, so "5.32" never reads as minutes and seconds.</summary>
     public static Sprite Point()
     {
-        const float w = 20, h = 100, dot = 14;
+        const float w = SeparatorWidth, h = Height, dot = 12;
         return new Sprite("point", w, h, new Shape[]
         {
-            new RectShape(Ink.Shadow, (w - dot) / 2 + 2, 78 + 3, dot, dot, 7),
-            new RectShape(Ink.Paper, (w - dot) / 2, 78, dot, dot, 7),
+            new RectShape(Ink.Shadow, (w - dot) / 2 + 2, 76 + 3, dot, dot, 6),
+            new RectShape(Ink.Paper, (w - dot) / 2, 76, dot, dot, 6),
         });
     }
 

@@ -24,7 +24,7 @@ internal static class CrawlingScreen
     private const string PhaseElapsedJp = "フェーズ経過時間";
     private const string PhaseRemainingEn = "PHASE REMAINING";
     private const string PhaseRemainingJp = "フェーズ残り時間";
-    private const float PhaseY = 1.4f;
+    private const float PhaseY = 1.3f;
     /// <summary>Phase slot k sits at (k − 5) × this; the phase display's offsets assume it.</summary>
     private const float PhasePitch = 0.6f;
 
@@ -56,9 +56,9 @@ internal static class CrawlingScreen
         TrainingScreenParts.BigDigits(root, ui);
         PhaseDisplay(root, ui, cr);
         CountDown(root, ui, cr);
-        TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.SideWatchY, 0), TrainingScreenParts.SideWatchDiameter);
+        TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.WatchY, 0), 264);
         StatusImages(root, cr);
-        cr.spriteCount = TrainingScreenParts.SetCounter(root, ui, new Vector3(TrainingScreenParts.SideX, TrainingScreenParts.SideWatchY, 0),
+        cr.spriteCount = TrainingScreenParts.SetCounter(root, ui, new Vector3(TrainingScreenParts.SideX, TrainingScreenParts.WatchY, 0),
             RoundEn, RoundJp, out var roundEn, out var roundJp);
         cr.setTime_En = roundEn;
         cr.setTime_Jp = roundJp;
@@ -84,8 +84,8 @@ internal static class CrawlingScreen
         ui.ImagePTimeE_Title_Jp = TrainingScreenParts.Picture(group, "ImagePTimeE_Title_Jp", PhaseElapsedJp, 0, titleY, 520, 44, 32);
         ui.ImagePTimeR_Title = TrainingScreenParts.Picture(group, "ImagePTimeR_Title", PhaseRemainingEn, 0, titleY, 520, 44, 32);
         ui.ImagePTimeR_Title_Jp = TrainingScreenParts.Picture(group, "ImagePTimeR_Title_Jp", PhaseRemainingJp, 0, titleY, 520, 44, 32);
-        TrainingScreenParts.DigitRow(group, "partTimeDisplay", "pTimeFigure", "pTimeColon", Vector3.Zero, PhasePitch,
-            new Vector2(54, 84), ui.pTimeFigure, ui.pTimeColon);
+        TrainingScreenParts.DigitRow(group, "partTimeDisplay", "pTimeFigure", "pTimeColon", Vector3.Zero, 1f, PhasePitch,
+            ui.pTimeFigure, ui.pTimeColon, slotScale: 0.75f);
 
         // The chevrons pulse one after another toward the digits.
         var toRight = CrawlingArt.Chevron(pointsRight: true);
@@ -141,7 +141,7 @@ internal static class CrawlingScreen
     private static void StatusImages(Element root, AppManagerCR120x3 cr)
     {
         var group = root.AddChild("spriteStatus");
-        group.Position = new Vector3(-TrainingScreenParts.SideX, TrainingScreenParts.SideWatchY, 0);
+        group.Position = new Vector3(-TrainingScreenParts.SideX, TrainingScreenParts.WatchY, 0);
         cr.spriteStatus = group;
         cr.image_READY = Status(group, "image_READY", CrawlingArt.ReadyEn);
         cr.image_WORKOUT = Status(group, "image_WORKOUT", CrawlingArt.WorkoutEn);

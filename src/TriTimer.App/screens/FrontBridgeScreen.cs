@@ -15,8 +15,8 @@ internal static class FrontBridgeScreen
     private const string TitleJp = "フロントブリッジ";
     private const string TargetEn = "TARGET TIME";
     private const string TargetJp = "目標時間";
-    private const float TargetCaptionY = 2.08f;
-    private const float TargetDigitsY = 1.55f;
+    private const float TargetCaptionY = 1.76f;
+    private const float TargetDigitsY = 1.2f;
     /// <summary>Target digit k sits at (2 − k) × this; the target display's offsets assume it.</summary>
     private const float TargetPitch = 0.56f;
 
@@ -71,7 +71,7 @@ internal static class FrontBridgeScreen
         {
             var digit = goal.AddChild(names[k]);
             digit.Position = new Vector3((2 - k) * TargetPitch, TargetDigitsY, 0);
-            digit.Size = new Vector2(50, 78);
+            digit.Size = new Vector2(DigitArt.Width * 0.7f, DigitArt.Height * 0.7f);
             digit.Add(new SpriteRenderer { Sprite = pict[0] });
             ui.targetTime[k] = digit;
         }

@@ -16,7 +16,7 @@ internal static class SlowSquatScreen
     private const string TitleJp = "スロースクワット";
     private const string SetEn = "SET";
     private const string SetJp = "セット";
-    private const float MovementY = 1.66f;
+    private const float MovementY = 1.5f;
 
     /// <summary>The slow-squat palette's accent, until the palette paints the screen.</summary>
     private static readonly Color Accent = Color.FromBytes(0x20, 0x2A, 0x0F);
@@ -41,8 +41,8 @@ internal static class SlowSquatScreen
         TrainingScreenParts.TimeTitles(root, ui, TrainingScreenParts.TimeTitleY);
         TrainingScreenParts.BigDigits(root, ui);
         Movements(root, ss);
-        TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.SideWatchY, 0), TrainingScreenParts.SideWatchDiameter);
-        TrainingScreenParts.SetCounter(root, ui, new Vector3(TrainingScreenParts.SideX, TrainingScreenParts.SideWatchY, 0),
+        TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.WatchY, 0), 264);
+        TrainingScreenParts.SetCounter(root, ui, new Vector3(TrainingScreenParts.SideX, TrainingScreenParts.WatchY, 0),
             SetEn, SetJp, out var setEn, out var setJp);
         ss.setTime_En = setEn;
         ss.setTime_Jp = setJp;

@@ -17,19 +17,18 @@ internal static class TrainingScreenParts
     /// <summary>x of the option row's slots; slot 0 holds the elapsed/remaining switch.</summary>
     public static readonly float[] OptionSlotX = { -2.7f, -0.9f, 0.9f, 2.7f };
     public const float OptionSize = 104;
-    public const float TimeTitleY = 3.72f;
-    public const float DigitsY = 2.92f;
+    public const float TimeTitleY = 3.62f;
+    public const float DigitsY = 2.72f;
     /// <summary>Slot k of the whole display sits at (k − 5) × this; the display's offsets assume it.</summary>
     public const float DigitPitch = 0.8f;
-    public const float WatchY = -0.12f;
-    /// <summary>A smaller watch, lower, for screens with a second row under the big digits and columns beside the watch.</summary>
-    public const float SideWatchY = -0.3f;
-    public const float SideWatchDiameter = 220;
+    /// <summary>The big digits are drawn larger than their slot pitch implies; scaling the group keeps the offsets centring it.</summary>
+    public const float DigitsScale = 1.15f;
+    public const float WatchY = -0.78f;
+    public const float ControlsY = -3.02f;
     /// <summary>x of the columns beside the watch (status at −, counter at +).</summary>
-    public const float SideX = 2.6f;
+    public const float SideX = 2.7f;
     /// <summary>Set-counter digits stand this far apart; a single digit is moved to the middle by the display.</summary>
     public const float SetCounterPitch = 0.8f;
-    public const float ControlsY = -2.28f;
     public const float SceneryGroundY = -4.42f;
     public const float NavigationY = -5.0f;
 
@@ -105,11 +104,14 @@ internal static class TrainingScreenParts
     }
 
     /// <summary>The nine digit slots and two separators of a display; slot k at (k − 5) × pitch, separators in the gaps 4|5 and 6|7.</summary>
-    public static void DigitRow(Element root, string groupName, string figureName, string colonName, Vector3 at, float pitch,
-        Vector2 digitSize, Element[] figures, Element[] colons)
+    /// <remarks>slotScale shrinks the slots against the pitch, for a display whose pitch is narrower than the digits.</remarks>
+    public static void DigitRow(Element root, string groupName, string figureName, string colonName, Vector3 at, float scale, float pitch,
+        Element[] figures, Element[] colons, float slotScale = 1f)
     {
         var group = root.AddChild(groupName);
         group.Position = at;
+        group.Scale = new Vector2(scale, scale);
+        var digitSize = new Vector2(DigitArt.Width, DigitArt.Height) * slotScale;
         var pict = DigitArt.NumberPict();
         for (int k = 0; k < 9; k++)
         {
@@ -119,7 +121,7 @@ internal static class TrainingScreenParts
             slot.Add(new SpriteRenderer { Sprite = pict[0] });
             figures[k] = slot;
         }
-        var separatorSize = new Vector2(digitSize.X * 0.32f, digitSize.Y);
+        var separatorSize = new Vector2(DigitArt.SeparatorWidth, DigitArt.Height) * slotScale;
         colons[0] = Separator(group, colonName + 0, DigitArt.Colon(), -0.5f * pitch, separatorSize);
         colons[1] = Separator(group, colonName + 1, DigitArt.Point(), 1.5f * pitch, separatorSize);
     }
@@ -128,7 +130,7 @@ internal static class TrainingScreenParts
     public static void BigDigits(Element root, UIManager ui)
     {
         ui.numberPict = DigitArt.NumberPict();
-        DigitRow(root, "timeDisplay", "timeFigure", "timeColon", new Vector3(0, DigitsY, 0), DigitPitch, new Vector2(72, 112),
+        DigitRow(root, "timeDisplay", "timeFigure", "timeColon", new Vector3(0, DigitsY, 0), DigitsScale, DigitPitch,
             ui.timeFigure, ui.timeColon);
     }
 
@@ -159,8 +161,10 @@ internal static class TrainingScreenParts
     public static void Scenery(Element root, out Element sportsman, out Element woods)
     {
         woods = root.AddChild("woods");
-        woods.Position = new Vector3(0, SceneryGroundY + SceneryArt.WoodsHeight / 200f - 0.12f, 0);
-        woods.Size = new Vector2(SceneryArt.WoodsWidth, SceneryArt.WoodsHeight);
+        // Squeezed to three quarters of its height, so the band stays under the control buttons.
+        float height = SceneryArt.WoodsHeight * 0.75f;
+        woods.Position = new Vector3(0, SceneryGroundY + height / 200f - 0.12f, 0);
+        woods.Size = new Vector2(SceneryArt.WoodsWidth, height);
         woods.Add(new SpriteRenderer { Sprite = SceneryArt.Woods(), Color = new Color(0.12f, 0.3f, 0.3f, 0.22f) });
 
         sportsman = root.AddChild("sportsman");

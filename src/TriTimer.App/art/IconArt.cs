@@ -86,6 +86,18 @@ public static class IconArt
         return new PolygonShape(Ink.Mark, new[] { p + outward * halfWidth, p + along * length, p - outward * halfWidth });
     }
 
+    /// <summary>A white icon of the small round buttons redrawn as a dark mark on a square plate, to match the time switch.</summary>
+    public static Sprite OnSquarePlate(Sprite whiteIcon)
+    {
+        var mark = new Shape[whiteIcon.Shapes.Count];
+        for (int i = 0; i < mark.Length; i++)
+        {
+            var shape = whiteIcon.Shapes[i];
+            mark[i] = shape with { Color = new Color(Ink.Mark.r, Ink.Mark.g, Ink.Mark.b, shape.Color.a) };
+        }
+        return Square(whiteIcon.Name, mark);
+    }
+
     private static Sprite Round(string name, params Shape[] mark) =>
         new(name, S, S, Plate(new EllipseShape(Ink.Paper, Centre, 50, 50), mark));
 

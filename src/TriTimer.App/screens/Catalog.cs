@@ -1,3 +1,4 @@
+using TriTimer.Art;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
 
@@ -10,15 +11,20 @@ public sealed class Catalog : IScreenCatalog
 
     public string FirstScreen => LoadingScreen.Name;
 
-    public void ResetClassValues() => EnumManager.ResetToProgramLoad();
+    public void ResetClassValues()
+    {
+        EnumManager.ResetToProgramLoad();
+        SettingManager.ResetToProgramLoad();
+    }
 
     public Screen Build(string name, AppRuntime runtime) => name switch
     {
         LoadingScreen.Name => LoadingScreen.Build(runtime),
+        TitleScreen.Name => TitleScreen.Build(runtime),
         FrontBridgeScreen.Name => FrontBridgeScreen.Build(runtime),
+        SettingScreen.Name => SettingScreen.Build(runtime),
         SlowSquatScreen.Name => SlowSquatScreen.Build(runtime),
         CrawlingScreen.Name => CrawlingScreen.Build(runtime),
-        "Title" or "Setting" => EmptyScreen.Build(name, runtime),
         _ => throw new ArgumentException($"no screen named '{name}'", nameof(name)),
     };
 
@@ -32,5 +38,9 @@ public sealed class Catalog : IScreenCatalog
         foreach (var text in SquatArt.Texts) yield return text;
         foreach (var text in CrawlingScreen.Texts) yield return text;
         foreach (var text in CrawlingArt.Texts) yield return text;
+        foreach (string text in TitleScreen.Texts()) yield return text;
+        foreach (string text in OptionIcons.Texts()) yield return text;
+        foreach (string text in TitleArt.Texts()) yield return text;
+        foreach (string text in SettingScreen.Texts()) yield return text;
     }
 }

@@ -47,7 +47,7 @@ internal static class CrawlingScreen
         var cr = root.Add(new AppManagerCR120x3());
 
         TrainingScreenParts.Background(root);
-        TrainingScreenParts.GoalEffectLayers(root);
+        cr.goalEffect = GoalEffectSetup.Build(root, ui);
         TrainingScreenParts.TitleBand(root, TitleEn, TitleJp, out var titleEn, out var titleJp);
         cr.title_En = titleEn;
         cr.title_Jp = titleJp;
@@ -62,11 +62,11 @@ internal static class CrawlingScreen
             RoundEn, RoundJp, out var roundEn, out var roundJp);
         cr.setTime_En = roundEn;
         cr.setTime_Jp = roundJp;
-        TrainingScreenParts.Scenery(root, out var sportsman, out var woods);
-        cr.sportsman = sportsman;
-        cr.woods = woods;
+        var athlete = AthleteSetup.Build(root, new Vector3(-2.6f, TrainingScreenParts.SceneryGroundY, 0), 0.62f);
+        cr.sportsman = athlete.Sportsman;
+        cr.woods = athlete.Woods;
         TrainingScreenParts.ControlButtons(root, ui, cr.PushStartButton, cr.PushStopButton, cr.PushResetButton);
-        TrainingScreenParts.NavigationButtons(root, null);
+        TrainingScreenParts.NavigationButtons(root, ui, ui.Title);
         cr.debugText1 = TrainingScreenParts.DebugText(root, "debugText1", 6.25f);
         cr.debugText2 = TrainingScreenParts.DebugText(root, "debugText2", 6.0f);
         cr.debugText3 = TrainingScreenParts.DebugText(root, "debugText3", 5.75f);

@@ -32,7 +32,7 @@ internal static class FrontBridgeScreen
         var fb = root.Add(new AppManagerFB180());
 
         TrainingScreenParts.Background(root);
-        TrainingScreenParts.GoalEffectLayers(root);
+        fb.goalEffect = GoalEffectSetup.Build(root, ui);
         TrainingScreenParts.TitleBand(root, TitleEn, TitleJp, out var titleEn, out var titleJp);
         fb.title_En = titleEn;
         fb.title_Jp = titleJp;
@@ -41,11 +41,11 @@ internal static class FrontBridgeScreen
         TrainingScreenParts.BigDigits(root, ui);
         GoalTime(root, ui, fb);
         TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.WatchY, 0), 264);
-        TrainingScreenParts.Scenery(root, out var sportsman, out var woods);
-        fb.sportsman = sportsman;
-        fb.woods = woods;
+        var athlete = AthleteSetup.Build(root, new Vector3(-2.6f, TrainingScreenParts.SceneryGroundY, 0), 0.62f);
+        fb.sportsman = athlete.Sportsman;
+        fb.woods = athlete.Woods;
         TrainingScreenParts.ControlButtons(root, ui, fb.PushStartButton, fb.PushStopButton, fb.PushResetButton);
-        TrainingScreenParts.NavigationButtons(root, fb.PushBackToTitleButton);
+        TrainingScreenParts.NavigationButtons(root, ui, fb.PushBackToTitleButton);
         fb.debugText1 = TrainingScreenParts.DebugText(root, "debugText1", 6.25f);
         fb.debugText2 = TrainingScreenParts.DebugText(root, "debugText2", 6.0f);
         return screen;

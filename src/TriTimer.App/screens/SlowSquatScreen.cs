@@ -33,7 +33,7 @@ internal static class SlowSquatScreen
         var ss = root.Add(new AppManagerSS());
 
         TrainingScreenParts.Background(root);
-        TrainingScreenParts.GoalEffectLayers(root);
+        ss.goalEffect = GoalEffectSetup.Build(root, ui);
         TrainingScreenParts.TitleBand(root, TitleEn, TitleJp, out var titleEn, out var titleJp);
         ss.title_En = titleEn;
         ss.title_Jp = titleJp;
@@ -46,11 +46,11 @@ internal static class SlowSquatScreen
             SetEn, SetJp, out var setEn, out var setJp);
         ss.setTime_En = setEn;
         ss.setTime_Jp = setJp;
-        TrainingScreenParts.Scenery(root, out var sportsman, out var woods);
-        ss.sportsman = sportsman;
-        ss.woods = woods;
+        var athlete = AthleteSetup.Build(root, new Vector3(-2.6f, TrainingScreenParts.SceneryGroundY, 0), 0.62f);
+        ss.sportsman = athlete.Sportsman;
+        ss.woods = athlete.Woods;
         TrainingScreenParts.ControlButtons(root, ui, ss.PushStartButton, ss.PushStopButton, ss.PushResetButton);
-        TrainingScreenParts.NavigationButtons(root, null);
+        TrainingScreenParts.NavigationButtons(root, ui, ui.Title);
         return screen;
     }
 

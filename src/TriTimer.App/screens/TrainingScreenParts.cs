@@ -1,3 +1,4 @@
+using TriTimer.Art;
 using System.Numerics;
 using TriTimer.Platform.Controls;
 using TriTimer.Platform.Elements;
@@ -47,22 +48,6 @@ internal static class TrainingScreenParts
         return bg;
     }
 
-    /// <summary>Six full-screen layers just above the background, hidden until a training ends.</summary>
-    public static Element GoalEffectLayers(Element root)
-    {
-        var effect = root.AddChild("goalEffect");
-        var fill = TextArt.Fill("goal layer");
-        for (int k = 0; k < 6; k++)
-        {
-            var layer = effect.AddChild("imageBG" + k);
-            float s = (4 - k) * 0.25f;
-            layer.Size = new Vector2(s * 800, s * 1280);
-            layer.Add(new Image { Sprite = fill, Color = k % 2 == 0 ? DefaultTints.BackgroundA : DefaultTints.BackgroundB });
-        }
-        effect.SetShown(false);
-        return effect;
-    }
-
     /// <summary>The title between two lines, one picture per language, each inside its language group.</summary>
     public static void TitleBand(Element root, string english, string japanese, out Element titleEn, out Element titleJp)
     {
@@ -74,13 +59,20 @@ internal static class TrainingScreenParts
         Line(root, "ImageLineDown_Title", TitleY - 0.45f);
     }
 
-    /// <summary>The option row with the elapsed/remaining switch in slot 0; the row is returned for the other option buttons.</summary>
+    /// <summary>The option row: elapsed/remaining switch, sound buttons, language pair and character pair.</summary>
     public static Element OptionRow(Element root, UIManager ui)
     {
         var row = root.AddChild("optionRow");
         row.Position = new Vector3(0, OptionRowY, 0);
         ui.buttonDigiDis_E = OptionButton(row, "buttonDigiDis_E", IconArt.Elapsed(), 0, ui.ElapsedTimeButton);
         ui.buttonDigiDis_R = OptionButton(row, "buttonDigiDis_R", IconArt.Remaining(), 0, ui.RemainingTimeButton);
+        ui.soundOn = OptionButton(row, "soundOn", IconArt.OnSquarePlate(OptionIcons.SpeakerOn), 1, ui.SoundOnButton);
+        ui.soundOff = OptionButton(row, "soundOff", IconArt.OnSquarePlate(OptionIcons.SpeakerOff), 1, ui.SoundOffButton);
+        ui.soundHalf = OptionButton(row, "soundHalf", IconArt.OnSquarePlate(OptionIcons.SpeakerHalf), 1, ui.SoundHalfButton);
+        ui.languageEn = OptionButton(row, "languageEn", IconArt.OnSquarePlate(OptionIcons.LanguageEnglish), 2, ui.LanguageEnButton);
+        ui.languageJp = OptionButton(row, "languageJp", IconArt.OnSquarePlate(OptionIcons.LanguageJapanese), 2, ui.LanguageJPButton);
+        ui.CharaOn = OptionButton(row, "CharaOn", IconArt.OnSquarePlate(OptionIcons.PersonShown), 3, ui.CharaONButton);
+        ui.CharaOff = OptionButton(row, "CharaOff", IconArt.OnSquarePlate(OptionIcons.PersonHidden), 3, ui.CharaOFFButton);
         return row;
     }
 
@@ -157,27 +149,6 @@ internal static class TrainingScreenParts
         ui.resetButton = RoundButton(root, "resetButton", IconArt.Reset(), new Vector3(2.15f, ControlsY, 0), 128, DefaultTints.Accent, reset);
     }
 
-    /// <summary>Trees across the band and the athlete standing in front of them at the left.</summary>
-    public static void Scenery(Element root, out Element sportsman, out Element woods)
-    {
-        woods = root.AddChild("woods");
-        // Squeezed to three quarters of its height, so the band stays under the control buttons.
-        float height = SceneryArt.WoodsHeight * 0.75f;
-        woods.Position = new Vector3(0, SceneryGroundY + height / 200f - 0.12f, 0);
-        woods.Size = new Vector2(SceneryArt.WoodsWidth, height);
-        woods.Add(new SpriteRenderer { Sprite = SceneryArt.Woods(), Color = new Color(0.12f, 0.3f, 0.3f, 0.22f) });
-
-        sportsman = root.AddChild("sportsman");
-        sportsman.Position = new Vector3(-2.6f, SceneryGroundY, 0);
-        var pieces = SceneryArt.Athlete();
-        for (int k = 0; k < pieces.Length; k++)
-        {
-            var part = sportsman.AddChild("sportsman" + k);
-            part.Position = new Vector3(pieces[k].Joint / 100f, 0);
-            part.Add(new MeshPiece(pieces[k].Outline) { Color = DefaultTints.ShadeOfOther });
-        }
-    }
-
     /// <summary>
     /// The set counter: a caption in both languages over two digits (ones at the right); returns its group.
     /// </summary>
@@ -202,18 +173,8 @@ internal static class TrainingScreenParts
         return group;
     }
 
-    /// <summary>
-    /// Back to the title at the left (plate BackR, arrow BackL) where the screen has one; home and settings
-    /// at the right, wired by navigation.
-    /// </summary>
-    public static void NavigationButtons(Element root, Action? back)
-    {
-        if (back != null) BackButton(root, back);
-        RoundButton(root, "homeButton", IconArt.Home(), new Vector3(1.95f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, null);
-        RoundButton(root, "setttingButton", IconArt.Gear(), new Vector3(3.05f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, null);
-    }
-
-    private static void BackButton(Element root, Action back)
+    /// <summary>Back to the title at the left (plate BackR, arrow BackL); home and settings at the right.</summary>
+    public static void NavigationButtons(Element root, UIManager ui, Action back)
     {
         var backButton = root.AddChild("backButton");
         backButton.Position = new Vector3(-3.05f, NavigationY, 0);
@@ -225,6 +186,9 @@ internal static class TrainingScreenParts
         var arrow = backButton.AddChild("BackL");
         arrow.Size = backButton.Size;
         arrow.Add(new Image { Sprite = IconArt.BackArrow(), Color = DefaultTints.Accent });
+
+        RoundButton(root, "homeButton", IconArt.Home(), new Vector3(1.95f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, ui.Home);
+        RoundButton(root, "setttingButton", IconArt.Gear(), new Vector3(3.05f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, ui.Setting);
     }
 
     /// <summary>Read-outs for development: shown only with the debug log on.</summary>
@@ -279,14 +243,13 @@ internal static class TrainingScreenParts
         return needle;
     }
 
-    private static Element RoundButton(Element root, string name, Sprite icon, Vector3 at, float size, Color tint, Action? onClick)
+    private static Element RoundButton(Element root, string name, Sprite icon, Vector3 at, float size, Color tint, Action onClick)
     {
         var element = root.AddChild(name);
         element.Position = at;
         element.Size = new Vector2(size, size);
         element.Add(new Image { Sprite = icon, Color = tint });
-        var button = element.Add(new Button());
-        if (onClick != null) button.AddListener(onClick);
+        element.Add(new Button()).AddListener(onClick);
         return element;
     }
 }

@@ -46,7 +46,9 @@ public sealed partial class SoundManager : Controller
         info3 = Load("Sounds/info3");
         info4 = Load("Sounds/info4");
         info5 = Load("Sounds/info5");
+        RestoreVolumeMode();
         uiManager = Element.Get<UIManager>();
+        uiManager?.SoundMuteInit();
     }
 
     private AudioClip? Load(string resourcePath) => Runtime.Audio.LoadClip(resourcePath);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TriTimer.Platform.Animation;
 using TriTimer.Platform.Elements;
+using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Screens;
 
 namespace TriTimer;
@@ -21,6 +22,7 @@ public sealed class AppManagerCR120x3 : Controller
     private const int MaxShownRepeats = 99;
 
     public SoundManager? soundManager;
+    public GoalEffect? goalEffect;
     public UIManager? uiManager;
     public int workingTime = 60;
     public int intervalTime = 60;
@@ -51,6 +53,8 @@ public sealed class AppManagerCR120x3 : Controller
     public Element? image_WORKOUT_Jp;
     public Element? image_INTERVAL_Jp;
     public int seCounter;
+    public SportsmanControl? sportsmanControl;
+    public WoodsControl? woodsControl;
     public Element? sportsman;
     public Element? woods;
     public Element? title_En;
@@ -73,6 +77,7 @@ public sealed class AppManagerCR120x3 : Controller
         uiManager = Element.Get<UIManager>();
         uiManager?.From();
         EnumManager.currentScene = SceneList.CRAWLING;
+        uiManager?.CompCash();
     }
 
     protected override void OnStart()
@@ -81,8 +86,11 @@ public sealed class AppManagerCR120x3 : Controller
         workingTime = Math.Max(0, Prefs.GetInt(PrefKeys.WorkingTime, 60));
         intervalTime = Math.Max(0, Prefs.GetInt(PrefKeys.IntervalTime, 60));
         repeatCount = Math.Max(0, Prefs.GetInt(PrefKeys.RepeatCount, 3));
+        uiManager?.BGColorInit();
         countDownTimer = 0;
         countTime = 0;
+        if (spriteCountDown?.Get<SpriteRenderer>() is { } digit) digit.Color = Accent;
+        SetStatusColor(Accent);
         uiManager?.SavePos();
         uiManager?.SaveSetCountPos();
         repeatCounter = 1;
@@ -97,8 +105,12 @@ public sealed class AppManagerCR120x3 : Controller
         spritePartTime?.SetShown(false);
         spriteCountDown?.SetShown(false);
         spriteCount?.SetShown(false);
+        sportsmanControl = sportsman?.Get<SportsmanControl>();
+        woodsControl = woods?.Get<WoodsControl>();
+        uiManager?.CharaInit();
         if (EnumManager.currentChara == Chara.OFF) CharaOff();
         else CharaOn();
+        uiManager?.LanguageInit();
         if (EnumManager.currentLanguage == Language.JAPANESE) LanguageJp();
         else LanguageEn();
         if (debugText1 != null) debugText1.Text = workingTime.ToString(CultureInfo.InvariantCulture) + "秒";
@@ -155,6 +167,8 @@ public sealed class AppManagerCR120x3 : Controller
         {
             spriteCountDown?.SetShown(true);
             countDown = initCountDown;
+            sportsmanControl?.Sportsman_ToIdling();
+            woodsControl?.Woods_Off();
             EnumManager.currentSportsmanState = SportsmanState.IDLING;
         }
         countDownTimer += Runtime.DeltaTime;
@@ -181,6 +195,9 @@ public sealed class AppManagerCR120x3 : Controller
         spriteStatus?.SetShown(true);
         if (uiManager != null) uiManager.isLanguageChange = true;
         spriteCountDown?.SetShown(false);
+        uiManager?.ColorChange(0);
+        sportsmanControl?.Sportsman_ToRun();
+        woodsControl?.Woods_Run();
         EnumManager.currentSportsmanState = SportsmanState.RUN;
         EnumManager.currentState = GameState.WORKOUT;
         DisplayImageWorkout();
@@ -193,6 +210,9 @@ public sealed class AppManagerCR120x3 : Controller
         float second = (int)countTime;
         if (stateTime + workingTime != second) return;
         stateTime = second;
+        uiManager?.ColorChange(1);
+        sportsmanControl?.Sportsman_ToInterval();
+        woodsControl?.Woods_Off();
         EnumManager.currentSportsmanState = SportsmanState.INTERVAL;
         EnumManager.currentState = GameState.INTERVAL;
         DisplayImageInterval();
@@ -205,6 +225,9 @@ public sealed class AppManagerCR120x3 : Controller
         float second = (int)countTime;
         if (stateTime + intervalTime != second) return;
         stateTime = second;
+        uiManager?.ColorChange(0);
+        sportsmanControl?.Sportsman_ToRun();
+        woodsControl?.Woods_Run();
         EnumManager.currentSportsmanState = SportsmanState.RUN;
         EnumManager.currentState = GameState.WORKOUT;
         DisplayImageWorkout();
@@ -243,6 +266,16 @@ public sealed class AppManagerCR120x3 : Controller
         isCounting = true;
         AnimeStart();
         uiManager?.ButtonSetActive_START();
+        if (EnumManager.currentSportsmanState == SportsmanState.RUN)
+        {
+            sportsmanControl?.Sportsman_ToRun();
+            woodsControl?.Woods_Run();
+        }
+        else
+        {
+            sportsmanControl?.Sportsman_ToInterval();
+            woodsControl?.Woods_Off();
+        }
     }
 
     /// <summary>The state does not change, so a start resumes the count-down or the phase where it stood.</summary>
@@ -252,6 +285,8 @@ public sealed class AppManagerCR120x3 : Controller
         AnimeStop();
         soundManager?.InfoStopSE();
         uiManager?.ButtonSetActive_STOP();
+        sportsmanControl?.Sportsman_ToInterval();
+        woodsControl?.Woods_Off();
     }
 
     /// <summary>Back to the screen-start look with only the start button; the next start runs the whole count-down.</summary>
@@ -262,6 +297,7 @@ public sealed class AppManagerCR120x3 : Controller
         AnimeStart();
         EnumManager.currentState = GameState.READY;
         DisplayImageReady();
+        goalEffect?.GoalEffectStop();
         countDownTimer = 0;
         countTime = 0;
         stateTime = 0;
@@ -277,6 +313,8 @@ public sealed class AppManagerCR120x3 : Controller
         spriteCountDown?.SetShown(false);
         soundManager?.ButtonSE();
         uiManager?.ButtonSetActive_INIT();
+        sportsmanControl?.Sportsman_ToIdling();
+        woodsControl?.Woods_Off();
     }
 
     /// <summary>The time displays are redrawn by the idle frame steps that follow.</summary>
@@ -288,13 +326,20 @@ public sealed class AppManagerCR120x3 : Controller
         ShowRepeatCount(repeatCount);
         DisplayNoImage();
         uiManager?.ButtonSetActive_FINISH();
+        goalEffect?.GoalEffectStart();
         soundManager?.Clear();
+        sportsmanControl?.Sportsman_ToJoy();
     }
 
-    /// <summary>Status images and phase sprites pulse in their colour: alpha swings 0..1 with a period of 2π/5 s.</summary>
-    public void BlinkStatus(float countTime) => SetStatusAlpha(MathF.Sin(countTime * 5f) * 0.5f + 0.5f);
+    /// <summary>Status images and phase sprites pulse in the accent colour: alpha swings 0..1 with a period of 2π/5 s.</summary>
+    public void BlinkStatus(float countTime)
+    {
+        var color = Accent;
+        color.a = MathF.Sin(countTime * 5f) * 0.5f + 0.5f;
+        SetStatusColor(color);
+    }
 
-    public void BlinkStatus() => SetStatusAlpha(1f);
+    public void BlinkStatus() => SetStatusColor(Accent);
 
     public void AnimeStart() => SetAnimeSpeed(1f);
 
@@ -374,17 +419,19 @@ public sealed class AppManagerCR120x3 : Controller
         foreach (var caption in spritePartTimeName) SetSpeed(caption, speed);
     }
 
-    /// <summary>Keeps each element's own colour (the screen's accent colour) and changes only its alpha.</summary>
-    private void SetStatusAlpha(float alpha)
+    /// <summary>The first colour of the screen's palette, once the screen start has loaded it.</summary>
+    private Color Accent => uiManager?.colorBG0 ?? Color.White;
+
+    private void SetStatusColor(Color color)
     {
-        SetAlpha(image_READY, alpha);
-        SetAlpha(image_WORKOUT, alpha);
-        SetAlpha(image_INTERVAL, alpha);
-        SetAlpha(image_READY_Jp, alpha);
-        SetAlpha(image_WORKOUT_Jp, alpha);
-        SetAlpha(image_INTERVAL_Jp, alpha);
-        foreach (var sprite in spritePartTimes) SetAlpha(sprite, alpha);
-        foreach (var caption in spritePartTimeName) SetAlpha(caption, alpha);
+        Tint(image_READY, color);
+        Tint(image_WORKOUT, color);
+        Tint(image_INTERVAL, color);
+        Tint(image_READY_Jp, color);
+        Tint(image_WORKOUT_Jp, color);
+        Tint(image_INTERVAL_Jp, color);
+        foreach (var sprite in spritePartTimes) Tint(sprite, color);
+        foreach (var caption in spritePartTimeName) Tint(caption, color);
     }
 
     /// <summary>The counter has two digits; a count outside them would have no digit picture.</summary>
@@ -396,20 +443,9 @@ public sealed class AppManagerCR120x3 : Controller
         if (animator != null) animator.Speed = speed;
     }
 
-    private static void SetAlpha(Element? element, float alpha)
+    private static void Tint(Element? element, Color color)
     {
-        if (element == null) return;
-        if (element.Get<SpriteRenderer>() is { } renderer)
-        {
-            var c = renderer.Color;
-            c.a = alpha;
-            renderer.Color = c;
-        }
-        if (element.Get<Image>() is { } image)
-        {
-            var c = image.Color;
-            c.a = alpha;
-            image.Color = c;
-        }
+        if (element?.Get<SpriteRenderer>() is { } renderer) renderer.Color = color;
+        if (element?.Get<Image>() is { } image) image.Color = color;
     }
 }

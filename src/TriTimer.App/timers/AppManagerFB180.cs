@@ -19,6 +19,7 @@ public sealed class AppManagerFB180 : Controller
 
     public UIManager? uiManager;
     public SoundManager? soundManager;
+    public GoalEffect? goalEffect;
     public bool isCounting;
     public float countTime;
     public int targetTime;
@@ -34,6 +35,8 @@ public sealed class AppManagerFB180 : Controller
     public bool isColorChange = true;
     public int initTurnTime = 10;
     public float turningTime;
+    public SportsmanControl? sportsmanControl;
+    public WoodsControl? woodsControl;
     public Element? sportsman;
     public Element? woods;
     public Element? title_En;
@@ -47,12 +50,14 @@ public sealed class AppManagerFB180 : Controller
         uiManager = Element.Get<UIManager>();
         uiManager?.From();
         EnumManager.currentScene = SceneList.FRONTBRIDGE;
+        uiManager?.CompCash();
     }
 
     protected override void OnStart()
     {
         targetTime = Prefs.GetInt(PrefKeys.PracticeTime, 60);
         initTurnTime = Prefs.GetInt(PrefKeys.TurnTime, 10);
+        uiManager?.BGColorInit();
         countTime = 0;
         turningTime = initTurnTime;
         if (uiManager != null)
@@ -63,8 +68,12 @@ public sealed class AppManagerFB180 : Controller
             uiManager.DisplayTargetTime(5, targetTime);
             uiManager.ButtonSetActive_INIT();
         }
+        sportsmanControl = sportsman?.Get<SportsmanControl>();
+        woodsControl = woods?.Get<WoodsControl>();
+        uiManager?.CharaInit();
         if (EnumManager.currentChara == Chara.OFF) CharaOff();
         else CharaOn();
+        uiManager?.LanguageInit();
         if (EnumManager.currentLanguage == Language.JAPANESE) LanguageJp();
         else LanguageEn();
         if (debugText1 != null) debugText1.Text = targetTime.ToString(CultureInfo.InvariantCulture);
@@ -87,6 +96,7 @@ public sealed class AppManagerFB180 : Controller
             turningTime += deltaTime;
             if (turningTime > initTurnTime)
             {
+                uiManager?.ColorChange(isColorChange ? 0 : 1);
                 isColorChange = !isColorChange;
                 turningTime = 0;
             }
@@ -117,20 +127,26 @@ public sealed class AppManagerFB180 : Controller
         isCounting = true;
         soundManager?.InfoStartSE();
         uiManager?.ButtonSetActive_START();
+        sportsmanControl?.Sportsman_ToRun();
+        woodsControl?.Woods_Run();
     }
 
     /// <summary>The state stays WORKOUT; the blink freezes at its current alpha.</summary>
     public void PushStopButton()
     {
         isCounting = false;
+        goalEffect?.GoalEffectStop();
         soundManager?.InfoStopSE();
         uiManager?.ButtonSetActive_STOP();
+        sportsmanControl?.Sportsman_ToInterval();
+        woodsControl?.Woods_Off();
     }
 
     /// <summary>Back to a zero count; the colour scheme stays, and the next start turns it in its first frame.</summary>
     public void PushResetButton()
     {
         EnumManager.currentState = GameState.READY;
+        goalEffect?.GoalEffectStop();
         countTime = 0;
         BlinkStatus();
         goalTime?.SetShown(true);
@@ -140,6 +156,8 @@ public sealed class AppManagerFB180 : Controller
         uiManager?.WatchNeedle(countTime);
         soundManager?.ButtonSE();
         uiManager?.ButtonSetActive_STOP();
+        sportsmanControl?.Sportsman_ToIdling();
+        woodsControl?.Woods_Off();
     }
 
     public void PushBackToTitleButton()
@@ -155,8 +173,11 @@ public sealed class AppManagerFB180 : Controller
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
         uiManager?.ButtonSetActive_FINISH();
         goalTime?.SetShown(false);
+        goalEffect?.GoalEffectStart();
         soundManager?.Clear();
         DebugLog.Log("終了演出 : countTime" + countTime.ToString(CultureInfo.InvariantCulture) + " : targetTime" + targetTime.ToString(CultureInfo.InvariantCulture));
+        sportsmanControl?.Sportsman_ToJoy();
+        woodsControl?.Woods_Off();
     }
 
     /// <summary>The target time pulses while counting: alpha swings 0..1 with a period of 2π/5 s.</summary>

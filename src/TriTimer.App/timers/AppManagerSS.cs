@@ -18,6 +18,7 @@ public sealed class AppManagerSS : Controller
     private const int MaxShownSets = 99;
 
     public SoundManager? soundManager;
+    public GoalEffect? goalEffect;
     public UIManager? uiManager;
     public int setTime = 10;
     public int initSetCount = 5;
@@ -38,6 +39,8 @@ public sealed class AppManagerSS : Controller
     public int up = 0;
     public int down = 1;
     public int seCounter;
+    public SportsmanControl? sportsmanControl;
+    public WoodsControl? woodsControl;
     public Element? sportsman;
     public Element? woods;
     public Element? title_En;
@@ -51,6 +54,7 @@ public sealed class AppManagerSS : Controller
         uiManager = Element.Get<UIManager>();
         uiManager?.From();
         EnumManager.currentScene = SceneList.SLOWSQUAT;
+        uiManager?.CompCash();
     }
 
     protected override void OnStart()
@@ -58,8 +62,8 @@ public sealed class AppManagerSS : Controller
         // A negative time or count means none.
         initSetCount = Math.Max(0, Prefs.GetInt(PrefKeys.SetCountSS, 5));
         setTime = Math.Max(0, Prefs.GetInt(PrefKeys.SetTimeSS, 10));
-        // The ratio has no editor; a hand-edited value outside a set would leave one movement without time.
-        ratio = Math.Clamp(Prefs.GetInt(PrefKeys.RatioSS, 50), 0, 100);
+        ratio = Prefs.GetInt(PrefKeys.RatioSS, 50);
+        uiManager?.BGColorInit();
         countTime = 0;
         setCount = 1;
         uiManager?.SavePos();
@@ -70,11 +74,18 @@ public sealed class AppManagerSS : Controller
         ShowSetCount(setCount);
         uiManager?.InitElapsedTimeRemainingTime();
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
+        if (uiManager != null)
+            foreach (var image in new[] { imageUp, imageDown, imageUp_Jp, imageDown_Jp })
+                if (image?.Get<Image>() is { } picture) picture.Color = uiManager.colorBG0;
         initTurnTime = setTime * ratio / 100;
         turningTime = initTurnTime;
         uiManager?.ButtonSetActive_INIT();
+        sportsmanControl = sportsman?.Get<SportsmanControl>();
+        woodsControl = woods?.Get<WoodsControl>();
+        uiManager?.CharaInit();
         if (EnumManager.currentChara == Chara.OFF) CharaOff();
         else CharaOn();
+        uiManager?.LanguageInit();
         if (EnumManager.currentLanguage == Language.JAPANESE) LanguageJp();
         else LanguageEn();
         ImageUpDownOff();
@@ -103,12 +114,18 @@ public sealed class AppManagerSS : Controller
             if (turningTime > initTurnTime && isColorChange)
             {
                 ImageUpOn();
+                uiManager?.ColorChange(up);
+                sportsmanControl?.Sportsman_ToRun();
+                woodsControl?.Woods_Run();
                 EnumManager.currentSportsmanState = SportsmanState.RUN;
                 isColorChange = false;
             }
             else if (turningTime > setTime)
             {
                 ImageDownOn();
+                uiManager?.ColorChange(down);
+                sportsmanControl?.Sportsman_ToSwim();
+                woodsControl?.Woods_Off();
                 EnumManager.currentSportsmanState = SportsmanState.SWIM;
                 turningTime = 0;
                 isColorChange = true;
@@ -146,6 +163,16 @@ public sealed class AppManagerSS : Controller
         isCounting = true;
         soundManager?.InfoStartSE();
         uiManager?.ButtonSetActive_START();
+        if (EnumManager.currentSportsmanState == SportsmanState.RUN)
+        {
+            sportsmanControl?.Sportsman_ToRun();
+            woodsControl?.Woods_Run();
+        }
+        else
+        {
+            sportsmanControl?.Sportsman_ToSwim();
+            woodsControl?.Woods_Off();
+        }
     }
 
     /// <summary>State and movement stay, so a start resumes where the training stood.</summary>
@@ -154,12 +181,15 @@ public sealed class AppManagerSS : Controller
         isCounting = false;
         soundManager?.InfoStopSE();
         uiManager?.ButtonSetActive_STOP();
+        sportsmanControl?.Sportsman_ToInterval();
+        woodsControl?.Woods_Off();
     }
 
     /// <summary>Back to a zero count; the next start begins with the up movement. The athlete's last pose is kept.</summary>
     public void PushResetButton()
     {
         EnumManager.currentState = GameState.READY;
+        goalEffect?.GoalEffectStop();
         countTime = 0;
         setCount = 1;
         soundManager?.SeCountReset();
@@ -171,6 +201,8 @@ public sealed class AppManagerSS : Controller
         ImageUpDownOff();
         soundManager?.ButtonSE();
         uiManager?.ButtonSetActive_STOP();
+        sportsmanControl?.Sportsman_ToIdling();
+        woodsControl?.Woods_Off();
     }
 
     /// <summary>
@@ -187,7 +219,10 @@ public sealed class AppManagerSS : Controller
         ShowSetCount(setCount - 2);
         ImageUpDownOff();
         uiManager?.ButtonSetActive_FINISH();
+        goalEffect?.GoalEffectStart();
         soundManager?.Clear();
+        sportsmanControl?.Sportsman_ToJoy();
+        woodsControl?.Woods_Off();
     }
 
     /// <summary>The movement image of the current language pulses: alpha swings 0..1 with a period of 2π/8 s.</summary>

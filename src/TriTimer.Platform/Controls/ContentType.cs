@@ -1,3 +1,4 @@
 namespace TriTimer.Platform.Controls;
 
-public enum ContentType { Standard, IntegerNumber }
+/// <summary>What a user may type: anything, a whole number with an optional leading minus, or digits only.</summary>
+public enum ContentType { Standard, IntegerNumber, Digits }

@@ -45,15 +45,20 @@ public sealed class TextInput : Component
         {
             if (CharacterLimit > 0 && sb.Length >= CharacterLimit) break;
             if (ContentType == ContentType.IntegerNumber && !(char.IsAsciiDigit(c) || (c == '-' && sb.Length == 0))) continue;
+            if (ContentType == ContentType.Digits && !char.IsAsciiDigit(c)) continue;
             sb.Append(c);
         }
         return sb.ToString();
     }
 
-    /// <summary>A user's edit: the filtered text replaces the old one, then the edit ends.</summary>
+    /// <summary>
+    /// A user's edit: the filtered text replaces the old one, then the edit ends. An edit whose every
+    /// character is refused leaves the old text, as a refused keystroke does.
+    /// </summary>
     public void UserEdit(string typed)
     {
-        Text = Filter(typed);
+        string kept = Filter(typed);
+        if (kept.Length > 0 || typed.Length == 0) Text = kept;
         EndEdit();
     }
 

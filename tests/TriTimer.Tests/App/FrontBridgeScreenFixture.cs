@@ -9,6 +9,8 @@ internal static class FrontBridgeScreenFixture
     public static HeadlessHost Boot(Action<HeadlessHost>? before = null, HostOptions? options = null)
     {
         var host = new HeadlessHost(new TriTimer.Screens.Catalog(), options);
+        // The screen restores its language from the store; these tests read the English pictures unless they say otherwise.
+        host.Prefs.SetInt(PrefKeys.Language, 1);
         before?.Invoke(host);
         host.Boot("AppFrontBridge");
         host.Step();

@@ -246,8 +246,8 @@ public class FrontBridgeTimerTests
         {
             h.Prefs.SetInt(PrefKeys.PracticeTime, 125);
             h.Prefs.SetInt(PrefKeys.TurnTime, 30);
-            EnumManager.currentChara = Chara.OFF;
-            EnumManager.currentLanguage = Language.JAPANESE;
+            h.Prefs.SetInt(PrefKeys.Chara, 1);
+            h.Prefs.SetInt(PrefKeys.Language, 0);
         });
         var fb = host.Get<AppManagerFB180>();
         Assert.Equal(125, fb.targetTime);

@@ -214,13 +214,13 @@ public class SlowSquatTimerTests
     }
 
     [Theory]
-    [InlineData(-20, 0)]
-    [InlineData(250, 10)]
-    public void A_ratio_outside_0_to_100_is_held_to_it_and_the_training_runs_to_its_end(int ratio, int downSeconds)
+    [InlineData(-20)]
+    [InlineData(0)]
+    [InlineData(100)]
+    [InlineData(250)]
+    public void A_ratio_that_leaves_one_movement_without_time_still_runs_the_training_to_its_end(int ratio)
     {
         using var host = Boot(Screen, (PrefKeys.RatioSS, ratio));
-        var ss = host.Get<AppManagerSS>();
-        Assert.Equal(downSeconds, ss.initTurnTime);
         host.Click("startButton");
         Assert.True(StepUntil(host, () => EnumManager.currentState == GameState.FINISH, 51f));
         Assert.Equal(5, Counter(host.Get<UIManager>()));

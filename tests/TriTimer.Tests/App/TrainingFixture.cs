@@ -9,6 +9,8 @@ internal static class TrainingFixture
     public static HeadlessHost Boot(string screen, params (string Key, int Value)[] stored)
     {
         var host = new HeadlessHost(new TriTimer.Screens.Catalog());
+        // The screen restores its language from the store; these tests read the English pictures unless they store another.
+        host.Prefs.SetInt(PrefKeys.Language, 1);
         foreach (var (key, value) in stored) host.Prefs.SetInt(key, value);
         host.Boot(screen);
         host.Step();

@@ -48,6 +48,22 @@ public class ControlTests
         Assert.Equal(kept, host.Find("field").Text);
     }
 
+    [Theory]
+    [InlineData("-45", 3, "45")]
+    [InlineData("4-5", 0, "45")]
+    [InlineData("1234", 3, "123")]
+    [InlineData("-", 3, "9")]
+    [InlineData("", 3, "")]
+    public void Typing_into_a_digits_input_keeps_digits_only_and_a_wholly_refused_edit_keeps_the_old_text(string typed, int limit, string kept)
+    {
+        var seen = new List<string>();
+        using var host = Host(root => root.AddChild("field").Add(new TextInput { ContentType = ContentType.Digits, CharacterLimit = limit }).AddValueChangedListener(seen.Add));
+        host.Find("field").Get<TextInput>()!.SetTextWithoutNotify("9");
+        host.Type("field", typed);
+        Assert.Equal(kept, host.Find("field").Text);
+        Assert.Equal(kept == "9" ? [] : [kept], seen);
+    }
+
     [Fact]
     public void Slider_rounds_whole_numbers_clamps_and_notifies_only_on_a_change()
     {

@@ -1,0 +1,66 @@
+namespace TriTimer;
+
+/// <summary>The navigation buttons: each clicks at once and loads its screen a moment later, while the click sounds.</summary>
+public sealed partial class UIManager
+{
+    private const float NavigationDelay = 0.3f;
+
+    public void Setting()
+    {
+        soundManager?.ButtonSE();
+        Invoke(nameof(CoSetting), NavigationDelay);
+    }
+
+    public void Home()
+    {
+        soundManager?.ButtonSE();
+        Invoke(nameof(CoHome), NavigationDelay);
+    }
+
+    public void Title()
+    {
+        soundManager?.ButtonSE();
+        Invoke(nameof(CoTitle), NavigationDelay);
+    }
+
+    /// <summary>A way to a training; modeNo carries the training's previous-screen number (2, 3, 4).</summary>
+    public void Back(int modeNo)
+    {
+        soundManager?.ButtonSE();
+        switch (modeNo)
+        {
+            case 2:
+                Invoke(nameof(CoBack1), NavigationDelay);
+                break;
+            case 3:
+                Invoke(nameof(CoBack2), NavigationDelay);
+                break;
+            case 4:
+                Invoke(nameof(CoBack3), NavigationDelay);
+                break;
+            case 10:
+                if (SettingManager.MayLeave(10)) Title();
+                else settingManager?.ErrMes();
+                break;
+            case 12:
+                if (SettingManager.MayLeave(12)) Invoke(nameof(CoBack1), NavigationDelay);
+                else settingManager?.ErrMes();
+                break;
+            case 13:
+                if (SettingManager.MayLeave(13)) Invoke(nameof(CoBack2), NavigationDelay);
+                else settingManager?.ErrMes();
+                break;
+            case 14:
+                if (SettingManager.MayLeave(14)) Invoke(nameof(CoBack3), NavigationDelay);
+                else settingManager?.ErrMes();
+                break;
+        }
+    }
+
+    public void CoSetting() => Runtime.LoadScreen("Setting");
+    public void CoHome() => Runtime.LoadScreen("Setting");
+    public void CoTitle() => Runtime.LoadScreen("Title");
+    public void CoBack1() => Runtime.LoadScreen("AppFrontBridge");
+    public void CoBack2() => Runtime.LoadScreen("AppSlowSquat");
+    public void CoBack3() => Runtime.LoadScreen("AppCrawling");
+}

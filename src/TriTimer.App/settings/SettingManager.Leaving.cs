@@ -1,0 +1,28 @@
+namespace TriTimer;
+
+/// <summary>The check before leaving the screen, and the message when a value is missing.</summary>
+public sealed partial class SettingManager
+{
+    /// <summary>
+    /// Whether <c>UIManager.Back(modeNo)</c> may leave this screen: 0 counts as missing, negatives pass.
+    /// 10 is the way to the title, 12, 13 and 14 the ways to the three trainings; other modes check nothing.
+    /// </summary>
+    public static bool MayLeave(int modeNo) => modeNo switch
+    {
+        10 => practiceTime != 0 && setTime_SS != 0 && setCount_SS != 0 && workingTime != 0 && intervalTime != 0 && repeatCount != 0,
+        12 => practiceTime != 0,
+        13 => setTime_SS != 0 && setCount_SS != 0,
+        14 => workingTime != 0 && intervalTime != 0 && repeatCount != 0,
+        _ => true,
+    };
+
+    public void ErrMes()
+    {
+        // Recorded so that a language switch while the window is open redraws this message.
+        EnumManager.thisSysMes = SysMes.ERR;
+        SysWindow.SetShown(true);
+        bool jp = InJapanese;
+        textSys.Text = jp ? textErrInputNoValue_jp : textErrInputNoValue_en;
+        textClose.Text = jp ? textClose_jp : textClose_en;
+    }
+}

@@ -24,7 +24,7 @@ internal static class CrawlingScreen
     private const string PhaseElapsedJp = "フェーズ経過時間";
     private const string PhaseRemainingEn = "PHASE REMAINING";
     private const string PhaseRemainingJp = "フェーズ残り時間";
-    private const float PhaseY = 1.3f;
+    private const float PhaseY = 1.12f;
     /// <summary>Phase slot k sits at (k − 5) × this; the phase display's offsets assume it.</summary>
     private const float PhasePitch = 0.6f;
 
@@ -79,7 +79,7 @@ internal static class CrawlingScreen
         var group = root.AddChild("spritePartTime");
         group.Position = new Vector3(0, PhaseY, 0);
         cr.spritePartTime = group;
-        const float titleY = 0.6f;
+        const float titleY = 0.68f;
         ui.ImagePTimeE_Title = TrainingScreenParts.Picture(group, "ImagePTimeE_Title", PhaseElapsedEn, 0, titleY, 520, 44, 32);
         ui.ImagePTimeE_Title_Jp = TrainingScreenParts.Picture(group, "ImagePTimeE_Title_Jp", PhaseElapsedJp, 0, titleY, 520, 44, 32);
         ui.ImagePTimeR_Title = TrainingScreenParts.Picture(group, "ImagePTimeR_Title", PhaseRemainingEn, 0, titleY, 520, 44, 32);
@@ -124,7 +124,7 @@ internal static class CrawlingScreen
     private static void CountDown(Element root, UIManager ui, AppManagerCR120x3 cr)
     {
         var digit = root.AddChild("spriteCountDown");
-        digit.Position = new Vector3(0, PhaseY + 0.05f, 0);
+        digit.Position = new Vector3(0, PhaseY + 0.15f, 0);
         digit.Size = new Vector2(84, 130);
         digit.Add(new SpriteRenderer { Sprite = DigitArt.NumberPict()[cr.initCountDown], Color = Accent });
         var pop = new AnimationClip("countDownPop", 1f, (e, t) =>

@@ -62,6 +62,7 @@ public class CrawlingTimerTests
         Assert.Equal(0, DigitOf(ui.countDown[0]));
         Assert.Equal(GameState.WORKOUT, EnumManager.currentState);
         Assert.Equal(0f, cr.countTime);
+        Assert.Equal((1, true, false, 0), Commanded(host));
         Assert.Equal("spriteStatus,spritePartTime,spriteCount", ShownOf(host, Groups));
         Assert.Equal("image_WORKOUT", ShownOf(host, StatusImages));
 
@@ -76,14 +77,20 @@ public class CrawlingTimerTests
             host.Step();
             foreach (var p in host.Audio.Played.Skip(before)) beeps.Add($"{(int)cr.countTime}:{p.Clip}");
             if (EnumManager.currentState != state)
-                phases.Add($"{(int)cr.countTime} {state = EnumManager.currentState} {EnumManager.currentSportsmanState} {ShownOf(host, StatusImages)}");
+            {
+                var now = Commanded(host);
+                phases.Add($"{(int)cr.countTime} {state = EnumManager.currentState} {EnumManager.currentSportsmanState} " +
+                    $"{ShownOf(host, StatusImages)} | {now.Pose} {now.Trees} {now.Goal} {now.Scheme}");
+            }
             if (Counter(ui) != shown) counter.Add($"{(int)cr.countTime}:{shown = Counter(ui)}");
         }
 
+        // Work: colour scheme 0, running, trees moving; rest: scheme 1, resting, trees still; end: cheering, goal effect.
         Assert.Equal(
         [
-            "60 INTERVAL INTERVAL image_INTERVAL", "120 WORKOUT RUN image_WORKOUT", "180 INTERVAL INTERVAL image_INTERVAL",
-            "240 WORKOUT RUN image_WORKOUT", "300 INTERVAL INTERVAL image_INTERVAL", "300 FINISH INTERVAL ",
+            "60 INTERVAL INTERVAL image_INTERVAL | 3 False False 1", "120 WORKOUT RUN image_WORKOUT | 1 True False 0",
+            "180 INTERVAL INTERVAL image_INTERVAL | 3 False False 1", "240 WORKOUT RUN image_WORKOUT | 1 True False 0",
+            "300 INTERVAL INTERVAL image_INTERVAL | 3 False False 1", "300 FINISH INTERVAL  | 4 False True 1",
         ], phases);
         Assert.Equal(["120:2", "240:3"], counter);
         Assert.Equal(3, Counter(ui));
@@ -128,6 +135,38 @@ public class CrawlingTimerTests
         Assert.Equal(target, (int)cr.countTime);
         Assert.Equal(advances, seen);
         Assert.Equal(r, Counter(ui));
+    }
+
+    /// <summary>
+    /// One beep per whole second of each working-plus-rest cycle: 1 plain, 2 in the last three seconds before the rest
+    /// or the cycle's end, 3 when the rest begins and when the cycle ends.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 5, "111111222312223")]
+    [InlineData(5, 3, "12223223")]
+    [InlineData(4, 4, "22232223")]
+    [InlineData(6, 0, "112223")]
+    public void Each_cycle_beeps_its_seconds_by_the_cycle_rule(int w, int i, string perSecond)
+    {
+        using var host = Boot(Screen, Times(w, i, 3));
+        var cr = host.Get<AppManagerCR120x3>();
+        host.Click("startButton");
+        Assert.True(StepUntil(host, () => EnumManager.currentState == GameState.WORKOUT, 6f));
+        host.Audio.Clear();
+        var seconds = new List<int>();
+        var beeps = new System.Text.StringBuilder();
+        while (cr.countTime < 2 * (w + i) + 0.5f)
+        {
+            int heard = host.Audio.Played.Count;
+            host.Step();
+            foreach (var p in host.Audio.Played.Skip(heard))
+            {
+                seconds.Add((int)cr.countTime);
+                beeps.Append(p.Clip["countSE".Length..]);
+            }
+        }
+        Assert.Equal(perSecond + perSecond, beeps.ToString());
+        Assert.Equal(Enumerable.Range(1, 2 * (w + i)), seconds);
     }
 
     [Fact]
@@ -255,11 +294,13 @@ public class CrawlingTimerTests
             Assert.Equal(GameState.FINISH, EnumManager.currentState);
             Assert.Equal("resetButton", Buttons(host));
             Assert.Equal(["clear"], host.Audio.Played.Select(p => p.Clip));
+            Assert.Equal((4, true), (Commanded(host).Pose, Commanded(host).Goal));
             host.RunSeconds(2f);
             Assert.Equal("0.00", Display(ui));
             Assert.Equal(Math.Max(0, r), Counter(ui));
             host.Click("resetButton");
             Assert.Equal("startButton", Buttons(host));
+            Assert.Equal((0, false), (Commanded(host).Pose, Commanded(host).Goal));
         }
     }
 }

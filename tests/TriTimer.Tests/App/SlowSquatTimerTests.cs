@@ -12,7 +12,8 @@ public class SlowSquatTimerTests
     private static readonly string[] Movements = { "imageUp", "imageDown", "imageUp_Jp", "imageDown_Jp" };
 
     /// <summary>Runs to the end, noting the count at each change of pose and of the counter, and every sound.</summary>
-    private static void RunToEnd(HeadlessHost host, List<(float, SportsmanState, string)> poses, List<(float, int)> counts, List<string> beeps)
+    private static void RunToEnd(HeadlessHost host, List<(float, SportsmanState, string, (int, bool, bool, int))> poses,
+        List<(float, int)> counts, List<string> beeps)
     {
         var ss = host.Get<AppManagerSS>();
         var ui = host.Get<UIManager>();
@@ -25,7 +26,7 @@ public class SlowSquatTimerTests
             host.Step();
             foreach (var p in host.Audio.Played.Skip(heard)) beeps.Add($"{(int)ss.countTime}:{p.Clip}");
             if (EnumManager.currentSportsmanState != pose || poses.Count == 0)
-                poses.Add((ss.countTime, pose = EnumManager.currentSportsmanState, ShownOf(host, Movements)));
+                poses.Add((ss.countTime, pose = EnumManager.currentSportsmanState, ShownOf(host, Movements), Commanded(host)));
             if (Counter(ui) != shown) counts.Add((ss.countTime, shown = Counter(ui)));
         }
     }
@@ -46,7 +47,7 @@ public class SlowSquatTimerTests
         host.Click("startButton");
         Assert.Equal("stopButton", Buttons(host));
         host.Audio.Clear();
-        var poses = new List<(float Count, SportsmanState Pose, string Image)>();
+        var poses = new List<(float Count, SportsmanState Pose, string Image, (int Pose, bool Trees, bool Goal, int Scheme) Commanded)>();
         var counts = new List<(float Count, int Shown)>();
         var beeps = new List<string>();
         RunToEnd(host, poses, counts, beeps);
@@ -58,6 +59,8 @@ public class SlowSquatTimerTests
             Assert.Equal(i * 5f, poses[i].Count, 0.04f);
             Assert.Equal(i % 2 == 0 ? SportsmanState.RUN : SportsmanState.SWIM, poses[i].Pose);
             Assert.Equal(i % 2 == 0 ? "imageUp" : "imageDown", poses[i].Image);
+            // Up: colour scheme 0, running, trees moving; down: scheme 1, swimming, trees still.
+            Assert.Equal(i % 2 == 0 ? (1, true, false, 0) : (2, false, false, 1), poses[i].Commanded);
         }
         // The counter shows n from 10 (n − 1) s; the frame that reaches the target counts one set more, which the end sets back.
         Assert.Equal([2, 3, 4, 5, 6, 5], counts.Select(c => c.Shown));
@@ -67,6 +70,7 @@ public class SlowSquatTimerTests
         Assert.Equal(50f, ss.countTime);
         Assert.Equal("resetButton", Buttons(host));
         Assert.Equal("0.00", Display(ui));
+        Assert.Equal((4, false, true), (Commanded(host).Pose, Commanded(host).Trees, Commanded(host).Goal));
 
         var perSet = new[] { "1:countSE1", "2:countSE2", "3:countSE2", "4:countSE2", "5:countSE3", "6:countSE1", "7:countSE2", "8:countSE2", "9:countSE2", "10:countSE3" };
         var expectedBeeps = Enumerable.Range(0, 5).SelectMany(n => perSet.Select(b => Shift(b, 10 * n))).Append("50:clear");
@@ -107,6 +111,37 @@ public class SlowSquatTimerTests
         Assert.Equal(downSeconds, switches[2].Count - switches[1].Count, 0.05f);
         Assert.Equal(upSeconds, switches[3].Count - switches[2].Count, 0.05f);
         Assert.True(host.Find(pose == SportsmanState.SWIM ? "imageDown" : "imageUp").Shown);
+    }
+
+    /// <summary>
+    /// One beep per whole second of each set, by its number: 1 the plain beep, 2 the beep of the last three seconds
+    /// before a turn or the set's end, 3 the beep at the turn (second = down seconds) and at the set's end.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 50, "1222312223")]
+    [InlineData(20, 50, "11111122231111112223")]
+    [InlineData(9, 50, "222312223")]
+    [InlineData(6, 50, "223223")]
+    public void Each_set_beeps_its_seconds_by_the_cycle_rule(int setTime, int ratio, string perSecond)
+    {
+        using var host = Boot(Screen, (PrefKeys.SetTimeSS, setTime), (PrefKeys.RatioSS, ratio));
+        var ss = host.Get<AppManagerSS>();
+        host.Click("startButton");
+        host.Audio.Clear();
+        var seconds = new List<int>();
+        var beeps = new System.Text.StringBuilder();
+        while (ss.countTime < 2 * setTime + 0.5f)
+        {
+            int heard = host.Audio.Played.Count;
+            host.Step();
+            foreach (var p in host.Audio.Played.Skip(heard))
+            {
+                seconds.Add((int)ss.countTime);
+                beeps.Append(p.Clip["countSE".Length..]);
+            }
+        }
+        Assert.Equal(perSecond + perSecond, beeps.ToString());
+        Assert.Equal(Enumerable.Range(1, 2 * setTime), seconds);
     }
 
     [Fact]
@@ -206,8 +241,10 @@ public class SlowSquatTimerTests
         Assert.Equal("resetButton", Buttons(host));
         Assert.Equal(0, Counter(ui));
         Assert.Equal("0.00", Display(ui));
+        Assert.Equal((4, true), (Commanded(host).Pose, Commanded(host).Goal));
         host.RunSeconds(3f);
         host.Click("resetButton");
+        Assert.Equal((0, false), (Commanded(host).Pose, Commanded(host).Goal));
         host.Click("startButton");
         host.Step();
         Assert.Equal(GameState.FINISH, EnumManager.currentState);

@@ -1,3 +1,4 @@
+using TriTimer.Platform.Animation;
 using TriTimer.Platform.Hosting;
 using static TriTimer.Tests.App.FrontBridgeScreenFixture;
 
@@ -32,6 +33,25 @@ internal static class TrainingFixture
         }
         return false;
     }
+
+    /// <summary>
+    /// What the timer has commanded: the athlete's pose ("SMSTATE"), whether the trees move, whether the goal effect
+    /// shows, and the colour scheme the background is in (1: background colour B, 0: A, −1: neither).
+    /// </summary>
+    public static (int Pose, bool Trees, bool Goal, int Scheme) Commanded(HeadlessHost host)
+    {
+        var ui = host.Get<UIManager>();
+        var bg = host.Find("imageBG").Tint;
+        int scheme = bg == ui.colorBG2 ? 1 : bg == ui.colorBG1 ? 0 : -1;
+        return (host.Find("sportsman").Get<Animator>()!.GetInteger("SMSTATE"),
+            host.Find("woods").Get<Animator>()!.GetBool("WOODS"),
+            host.Find("goalEffect").Shown,
+            scheme);
+    }
+
+    /// <summary>Clicks whichever of the pair is shown, as a user presses the one button there.</summary>
+    public static void ClickShown(HeadlessHost host, string first, string second) =>
+        host.Click(host.Find(first).ShownInHierarchy ? first : second);
 
     /// <summary>Names of the elements among these that are shown in the hierarchy.</summary>
     public static string ShownOf(HeadlessHost host, params string[] names) =>

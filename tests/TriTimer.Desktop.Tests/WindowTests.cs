@@ -119,6 +119,17 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData(":97")]
+    public void Without_a_reachable_display_the_app_says_so_and_ends_with_code_1(string display)
+    {
+        using var app = AppProcess.RunOn(display, _folder.Path, "--prefs", Prefs);
+
+        Assert.True(app.ExitCode == 1, app.Describe());
+        Assert.Contains("cannot open a window", app.Stderr);
+    }
+
+    [Theory]
     [InlineData("--bogus", 2, "unknown option '--bogus'")]
     [InlineData("--prefs", 2, "option '--prefs' needs a value")]
     [InlineData("--script /no/such/script.txt", 2, "script.txt")]

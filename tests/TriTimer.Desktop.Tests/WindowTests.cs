@@ -120,9 +120,11 @@ public sealed class WindowTests : IDisposable
 
     [Theory]
     [InlineData("")]
-    [InlineData(":97")]
+    [InlineData("unused")]
     public void Without_a_reachable_display_the_app_says_so_and_ends_with_code_1(string display)
     {
+        if (display == "unused")
+            display = ":" + Enumerable.Range(400, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
         using var app = AppProcess.RunOn(display, _folder.Path, "--prefs", Prefs);
 
         Assert.True(app.ExitCode == 1, app.Describe());

@@ -114,10 +114,15 @@ public sealed class RaylibHost : IDisposable
         var (width, height) = WindowSizeFile.Load(_windowFile);
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        if (!XDisplay.Reachable())
+        {
+            WarnNoWindow();
+            return false;
+        }
         Raylib.InitWindow(width, height, "TriTimer");
         if (!Raylib.IsWindowReady())
         {
-            Program.Warn("cannot open a window (is there a display? DISPLAY is " + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
+            WarnNoWindow();
             return false;
         }
         _windowOpen = true;
@@ -130,6 +135,9 @@ public sealed class RaylibHost : IDisposable
         Rlgl.DisableBackfaceCulling();
         return true;
     }
+
+    private static void WarnNoWindow() =>
+        Program.Warn("cannot open a window (is there a display? DISPLAY is " + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
 
     private void OnKey(HostKey key, InputRouter input)
     {

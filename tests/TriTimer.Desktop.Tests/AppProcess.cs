@@ -11,7 +11,7 @@ internal sealed class AppProcess : IDisposable
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
 
-    private AppProcess(IEnumerable<string> args, string workingDirectory)
+    private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -23,6 +23,7 @@ internal sealed class AppProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TriTimer.dll"));
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("TRITIMER_DEBUG");
+        if (display != null) start.Environment["DISPLAY"] = display;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_stdout) _stdout.AppendLine(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_stderr) _stderr.AppendLine(e.Data); };
@@ -44,9 +45,12 @@ internal sealed class AppProcess : IDisposable
 
     public static AppProcess Start(string workingDirectory, params string[] args) => new(args, workingDirectory);
 
-    public static AppProcess Run(string workingDirectory, params string[] args)
+    public static AppProcess Run(string workingDirectory, params string[] args) => RunOn(null, workingDirectory, args);
+
+    /// <summary>Runs with DISPLAY set to the given value instead of the test's own.</summary>
+    public static AppProcess RunOn(string? display, string workingDirectory, params string[] args)
     {
-        var app = Start(workingDirectory, args);
+        var app = new AppProcess(args, workingDirectory, display);
         app.WaitForExit(TimeSpan.FromSeconds(60));
         return app;
     }

@@ -119,6 +119,19 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("unused")]
+    public void Without_a_reachable_display_the_app_says_so_and_ends_with_code_1(string display)
+    {
+        if (display == "unused")
+            display = ":" + Enumerable.Range(400, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        using var app = AppProcess.RunOn(display, _folder.Path, "--prefs", Prefs);
+
+        Assert.True(app.ExitCode == 1, app.Describe());
+        Assert.Contains("cannot open a window", app.Stderr);
+    }
+
+    [Theory]
     [InlineData("--bogus", 2, "unknown option '--bogus'")]
     [InlineData("--prefs", 2, "option '--prefs' needs a value")]
     [InlineData("--script /no/such/script.txt", 2, "script.txt")]

@@ -3,7 +3,7 @@ using TriTimer.Platform.Graphics;
 
 namespace TriTimer;
 
-/// <summary>The sprite digits of the time displays and counters: bold white glyphs with a soft shadow, and the colon.</summary>
+/// <summary>The sprite digits of the time displays and counters: bold white glyphs with a thin dark rim and a soft shadow, and the colon.</summary>
 public static class DigitArt
 {
     public const float Width = 64;
@@ -11,6 +11,7 @@ public static class DigitArt
     /// <summary>Room for a separator between two slots 80 units apart.</summary>
     public const float SeparatorWidth = 18;
     private const float GlyphSize = 118;
+    private const float RimWidth = 3.5f;
 
     /// <summary>Index = digit 0..9.</summary>
     public static Sprite[] NumberPict()
@@ -25,6 +26,12 @@ public static class DigitArt
         string text = d.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var centre = new Vector2(Width / 2, Height / 2);
         var shapes = new List<Shape> { new GlyphShape(Ink.Shadow, text, centre + new Vector2(3, 4), GlyphSize) };
+        // A thin dark rim keeps the white digits readable on the palest backgrounds.
+        for (int k = 0; k < 8; k++)
+        {
+            float angle = k * MathF.PI / 4;
+            shapes.Add(new GlyphShape(Ink.Rim, text, centre + RimWidth * new Vector2(MathF.Cos(angle), MathF.Sin(angle)), GlyphSize));
+        }
         // The font has no bold face everywhere; three strokes side by side thicken it evenly.
         foreach (float dx in new[] { -1.8f, 0f, 1.8f })
             shapes.Add(new GlyphShape(Ink.Paper, text, centre + new Vector2(dx, 0), GlyphSize));

@@ -9,5 +9,6 @@ internal static class Ink
     /// <summary>Icon marks on a tinted plate: dark enough on the palest accent, soft enough not to shout.</summary>
     public static readonly Color Mark = new(0.16f, 0.27f, 0.29f);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.16f);
+    public static readonly Color Rim = new(0f, 0f, 0f, 0.3f);
     public static Color Grey(float level, float alpha = 1f) => new(level, level, level, alpha);
 }

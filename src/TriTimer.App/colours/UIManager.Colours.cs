@@ -75,8 +75,12 @@ public sealed partial class UIManager
                 appManagerFB180 = Element.Get<AppManagerFB180>();
                 break;
             case SceneList.SLOWSQUAT:
+                GetComCashColor();
+                appManagerSS = Element.Get<AppManagerSS>();
+                break;
             case SceneList.CRAWLING:
                 GetComCashColor();
+                appManagerCR120x3 = Element.Get<AppManagerCR120x3>();
                 break;
         }
     }

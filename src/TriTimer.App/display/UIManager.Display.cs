@@ -43,6 +43,8 @@ public sealed partial class UIManager
     public Element? buttonDigiDis_E;
     public Element? buttonDigiDis_R;
     public AppManagerFB180? appManagerFB180;
+    public AppManagerSS? appManagerSS;
+    public AppManagerCR120x3? appManagerCR120x3;
 
     /// <summary>Redraws one display as elapsed or remaining time; elapsed stops at the target, remaining at zero.</summary>
     public void DigitalDisplayChange(string allOrPart, float countTime, int targetTime)
@@ -223,6 +225,13 @@ public sealed partial class UIManager
         {
             case SceneList.FRONTBRIDGE when appManagerFB180 != null:
                 DigitalDisplayChange(All, appManagerFB180.countTime, appManagerFB180.targetTime);
+                break;
+            case SceneList.SLOWSQUAT when appManagerSS != null:
+                DigitalDisplayChange(All, appManagerSS.countTime, appManagerSS.targetTime);
+                break;
+            case SceneList.CRAWLING when appManagerCR120x3 != null:
+                DigitalDisplayChange(All, appManagerCR120x3.countTime, appManagerCR120x3.targetTime);
+                DigitalDisplayChange(Part, appManagerCR120x3.time, appManagerCR120x3.workingTime);
                 break;
         }
     }

@@ -23,7 +23,8 @@ public sealed class Catalog : IScreenCatalog
         TitleScreen.Name => TitleScreen.Build(runtime),
         FrontBridgeScreen.Name => FrontBridgeScreen.Build(runtime),
         SettingScreen.Name => SettingScreen.Build(runtime),
-        "AppSlowSquat" or "AppCrawling" => EmptyScreen.Build(name, runtime),
+        SlowSquatScreen.Name => SlowSquatScreen.Build(runtime),
+        CrawlingScreen.Name => CrawlingScreen.Build(runtime),
         _ => throw new ArgumentException($"no screen named '{name}'", nameof(name)),
     };
 
@@ -33,6 +34,10 @@ public sealed class Catalog : IScreenCatalog
         foreach (var text in DigitArt.Texts) yield return text;
         foreach (var text in TrainingTexts.Texts) yield return text;
         foreach (var text in FrontBridgeScreen.Texts) yield return text;
+        foreach (var text in SlowSquatScreen.Texts) yield return text;
+        foreach (var text in SquatArt.Texts) yield return text;
+        foreach (var text in CrawlingScreen.Texts) yield return text;
+        foreach (var text in CrawlingArt.Texts) yield return text;
         foreach (string text in TitleScreen.Texts()) yield return text;
         foreach (string text in OptionIcons.Texts()) yield return text;
         foreach (string text in TitleArt.Texts()) yield return text;

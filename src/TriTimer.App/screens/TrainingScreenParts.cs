@@ -26,6 +26,10 @@ internal static class TrainingScreenParts
     public const float DigitsScale = 1.15f;
     public const float WatchY = -0.78f;
     public const float ControlsY = -3.02f;
+    /// <summary>x of the columns beside the watch (status at −, counter at +).</summary>
+    public const float SideX = 2.7f;
+    /// <summary>Set-counter digits stand this far apart; a single digit is moved to the middle by the display.</summary>
+    public const float SetCounterPitch = 0.8f;
     public const float SceneryGroundY = -4.42f;
     public const float NavigationY = -5.0f;
 
@@ -42,22 +46,6 @@ internal static class TrainingScreenParts
         bg.Size = new Vector2(800, 1280);
         bg.Add(new Image { Sprite = TextArt.Fill("background"), Color = DefaultTints.BackgroundB });
         return bg;
-    }
-
-    /// <summary>Six full-screen layers just above the background, hidden until a training ends.</summary>
-    public static Element GoalEffectLayers(Element root)
-    {
-        var effect = root.AddChild("goalEffect");
-        var fill = TextArt.Fill("goal layer");
-        for (int k = 0; k < 6; k++)
-        {
-            var layer = effect.AddChild("imageBG" + k);
-            float s = (4 - k) * 0.25f;
-            layer.Size = new Vector2(s * 800, s * 1280);
-            layer.Add(new Image { Sprite = fill, Color = k % 2 == 0 ? DefaultTints.BackgroundA : DefaultTints.BackgroundB });
-        }
-        effect.SetShown(false);
-        return effect;
     }
 
     /// <summary>The title between two lines, one picture per language, each inside its language group.</summary>
@@ -108,13 +96,14 @@ internal static class TrainingScreenParts
     }
 
     /// <summary>The nine digit slots and two separators of a display; slot k at (k − 5) × pitch, separators in the gaps 4|5 and 6|7.</summary>
+    /// <remarks>slotScale shrinks the slots against the pitch, for a display whose pitch is narrower than the digits.</remarks>
     public static void DigitRow(Element root, string groupName, string figureName, string colonName, Vector3 at, float scale, float pitch,
-        Element[] figures, Element[] colons)
+        Element[] figures, Element[] colons, float slotScale = 1f)
     {
         var group = root.AddChild(groupName);
         group.Position = at;
         group.Scale = new Vector2(scale, scale);
-        var digitSize = new Vector2(DigitArt.Width, DigitArt.Height);
+        var digitSize = new Vector2(DigitArt.Width, DigitArt.Height) * slotScale;
         var pict = DigitArt.NumberPict();
         for (int k = 0; k < 9; k++)
         {
@@ -124,7 +113,7 @@ internal static class TrainingScreenParts
             slot.Add(new SpriteRenderer { Sprite = pict[0] });
             figures[k] = slot;
         }
-        var separatorSize = new Vector2(DigitArt.SeparatorWidth, DigitArt.Height);
+        var separatorSize = new Vector2(DigitArt.SeparatorWidth, DigitArt.Height) * slotScale;
         colons[0] = Separator(group, colonName + 0, DigitArt.Colon(), -0.5f * pitch, separatorSize);
         colons[1] = Separator(group, colonName + 1, DigitArt.Point(), 1.5f * pitch, separatorSize);
     }
@@ -160,25 +149,28 @@ internal static class TrainingScreenParts
         ui.resetButton = RoundButton(root, "resetButton", IconArt.Reset(), new Vector3(2.15f, ControlsY, 0), 128, DefaultTints.Accent, reset);
     }
 
-    /// <summary>Trees across the band and the athlete standing in front of them at the left.</summary>
-    public static void Scenery(Element root, out Element sportsman, out Element woods)
+    /// <summary>
+    /// The set counter: a caption in both languages over two digits (ones at the right); returns its group.
+    /// </summary>
+    public static Element SetCounter(Element root, UIManager ui, Vector3 at, string captionEn, string captionJp,
+        out Element captionEnGroup, out Element captionJpGroup)
     {
-        woods = root.AddChild("woods");
-        // Squeezed to three quarters of its height, so the band stays under the control buttons.
-        float height = SceneryArt.WoodsHeight * 0.75f;
-        woods.Position = new Vector3(0, SceneryGroundY + height / 200f - 0.12f, 0);
-        woods.Size = new Vector2(SceneryArt.WoodsWidth, height);
-        woods.Add(new SpriteRenderer { Sprite = SceneryArt.Woods(), Color = new Color(0.12f, 0.3f, 0.3f, 0.22f) });
-
-        sportsman = root.AddChild("sportsman");
-        sportsman.Position = new Vector3(-2.6f, SceneryGroundY, 0);
-        var pieces = SceneryArt.Athlete();
-        for (int k = 0; k < pieces.Length; k++)
+        var group = root.AddChild("spriteCount");
+        group.Position = at;
+        captionEnGroup = group.AddChild("setTime_En");
+        captionJpGroup = group.AddChild("setTime_Jp");
+        Picture(captionEnGroup, "ImageSetCount", captionEn, 0, 0.64f, 240, 48, 36);
+        Picture(captionJpGroup, "ImageSetCount_Jp", captionJp, 0, 0.64f, 240, 48, 34);
+        var pict = DigitArt.NumberPict();
+        for (int k = 0; k < 2; k++)
         {
-            var part = sportsman.AddChild("sportsman" + k);
-            part.Position = new Vector3(pieces[k].Joint / 100f, 0);
-            part.Add(new MeshPiece(pieces[k].Outline) { Color = DefaultTints.ShadeOfOther });
+            var digit = group.AddChild("setCounter" + k);
+            digit.Position = new Vector3((0.5f - k) * SetCounterPitch, -0.12f, 0);
+            digit.Size = new Vector2(72, 112);
+            digit.Add(new SpriteRenderer { Sprite = pict[0] });
+            ui.setCounter[k] = digit;
         }
+        return group;
     }
 
     /// <summary>Back to the title at the left (plate BackR, arrow BackL); home and settings at the right.</summary>

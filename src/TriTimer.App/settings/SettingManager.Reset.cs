@@ -15,14 +15,7 @@ public sealed partial class SettingManager
     public void DeleteAllYes()
     {
         Prefs.DeleteAll();
-        InputFieldInit();
-        SliderInit();
-        InputField_UTInit();
-        InputField2_SCInit();
-        InputField3_WTInit();
-        InputField3_ITInit();
-        InputField3_RCInit();
-        ColorInit();
+        LoadValues();
         checkWindow.SetShown(false);
         EnumManager.thisSysMes = SysMes.INIT;
         SysWindow.SetShown(true);

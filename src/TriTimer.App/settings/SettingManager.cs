@@ -54,6 +54,17 @@ public sealed partial class SettingManager : Controller
 
     protected override void OnStart()
     {
+        LoadValues();
+        uiManager.LanguageInit();
+        ApplyCurrentLanguage();
+        checkWindow.SetShown(false);
+        SysWindow.SetShown(false);
+        HighlightWayBack();
+    }
+
+    /// <summary>Fills every input, the slider and the palettes from the store; at start and after a reset.</summary>
+    private void LoadValues()
+    {
         InputFieldInit();
         SliderInit();
         InputField_UTInit();
@@ -62,11 +73,6 @@ public sealed partial class SettingManager : Controller
         InputField3_ITInit();
         InputField3_RCInit();
         ColorInit();
-        uiManager.LanguageInit();
-        ApplyCurrentLanguage();
-        checkWindow.SetShown(false);
-        SysWindow.SetShown(false);
-        HighlightWayBack();
     }
 
     /// <summary>Marks the way back to the screen the user came from.</summary>

@@ -1,0 +1,173 @@
+using System.Numerics;
+using TriTimer.Platform.Animation;
+using TriTimer.Platform.Audio;
+using TriTimer.Platform.Elements;
+using TriTimer.Platform.Graphics;
+using TriTimer.Platform.Hosting;
+using TriTimer.Platform.Screens;
+
+namespace TriTimer.Screens;
+
+/// <summary>
+/// The crawling screen: under the big digits the phase display, which the count-down digit replaces before
+/// the first phase; beside the watch the status pictures (left) and the repeat counter (right).
+/// </summary>
+internal static class CrawlingScreen
+{
+    public const string Name = "AppCrawling";
+
+    private const string TitleEn = "CRAWLING";
+    private const string TitleJp = "クローリング";
+    private const string RoundEn = "ROUND";
+    private const string RoundJp = "ラウンド";
+    private const string PhaseElapsedEn = "PHASE ELAPSED";
+    private const string PhaseElapsedJp = "フェーズ経過時間";
+    private const string PhaseRemainingEn = "PHASE REMAINING";
+    private const string PhaseRemainingJp = "フェーズ残り時間";
+    private const float PhaseY = 1.12f;
+    /// <summary>Phase slot k sits at (k − 5) × this; the phase display's offsets assume it.</summary>
+    private const float PhasePitch = 0.6f;
+
+    /// <summary>Units of the debug read-outs.</summary>
+    private const string DebugUnits = "秒回";
+
+    /// <summary>The crawling palette's accent, until the palette paints the screen.</summary>
+    private static readonly Color Accent = Color.FromBytes(0xD1, 0x74, 0x47);
+
+    public static readonly string[] Texts =
+        { TitleEn, TitleJp, RoundEn, RoundJp, PhaseElapsedEn, PhaseElapsedJp, PhaseRemainingEn, PhaseRemainingJp, DebugUnits };
+
+    public static Screen Build(AppRuntime runtime)
+    {
+        var screen = new Screen(Name, runtime);
+        var root = TrainingScreenParts.Root(screen, "AppManagerCR120x3");
+        root.Add(new AudioSource());
+        root.Add(new SoundManager());
+        var ui = root.Add(new UIManager());
+        var cr = root.Add(new AppManagerCR120x3());
+
+        TrainingScreenParts.Background(root);
+        cr.goalEffect = GoalEffectSetup.Build(root, ui);
+        TrainingScreenParts.TitleBand(root, TitleEn, TitleJp, out var titleEn, out var titleJp);
+        cr.title_En = titleEn;
+        cr.title_Jp = titleJp;
+        TrainingScreenParts.OptionRow(root, ui);
+        TrainingScreenParts.TimeTitles(root, ui, TrainingScreenParts.TimeTitleY);
+        TrainingScreenParts.BigDigits(root, ui);
+        PhaseDisplay(root, ui, cr);
+        CountDown(root, ui, cr);
+        TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.WatchY, 0), 264);
+        StatusImages(root, cr);
+        cr.spriteCount = TrainingScreenParts.SetCounter(root, ui, new Vector3(TrainingScreenParts.SideX, TrainingScreenParts.WatchY, 0),
+            RoundEn, RoundJp, out var roundEn, out var roundJp);
+        cr.setTime_En = roundEn;
+        cr.setTime_Jp = roundJp;
+        var athlete = AthleteSetup.Build(root, new Vector3(-2.6f, TrainingScreenParts.SceneryGroundY, 0), 0.62f);
+        cr.sportsman = athlete.Sportsman;
+        cr.woods = athlete.Woods;
+        TrainingScreenParts.ControlButtons(root, ui, cr.PushStartButton, cr.PushStopButton, cr.PushResetButton);
+        TrainingScreenParts.NavigationButtons(root, ui, ui.Title);
+        cr.debugText1 = TrainingScreenParts.DebugText(root, "debugText1", 6.25f);
+        cr.debugText2 = TrainingScreenParts.DebugText(root, "debugText2", 6.0f);
+        cr.debugText3 = TrainingScreenParts.DebugText(root, "debugText3", 5.75f);
+        return screen;
+    }
+
+    /// <summary>Titles, nine slots and two separators, with four chevrons and an end mark on each side.</summary>
+    private static void PhaseDisplay(Element root, UIManager ui, AppManagerCR120x3 cr)
+    {
+        var group = root.AddChild("spritePartTime");
+        group.Position = new Vector3(0, PhaseY, 0);
+        cr.spritePartTime = group;
+        const float titleY = 0.68f;
+        ui.ImagePTimeE_Title = TrainingScreenParts.Picture(group, "ImagePTimeE_Title", PhaseElapsedEn, 0, titleY, 520, 44, 32);
+        ui.ImagePTimeE_Title_Jp = TrainingScreenParts.Picture(group, "ImagePTimeE_Title_Jp", PhaseElapsedJp, 0, titleY, 520, 44, 32);
+        ui.ImagePTimeR_Title = TrainingScreenParts.Picture(group, "ImagePTimeR_Title", PhaseRemainingEn, 0, titleY, 520, 44, 32);
+        ui.ImagePTimeR_Title_Jp = TrainingScreenParts.Picture(group, "ImagePTimeR_Title_Jp", PhaseRemainingJp, 0, titleY, 520, 44, 32);
+        TrainingScreenParts.DigitRow(group, "partTimeDisplay", "pTimeFigure", "pTimeColon", Vector3.Zero, 1f, PhasePitch,
+            ui.pTimeFigure, ui.pTimeColon, slotScale: 0.75f);
+
+        // The chevrons pulse one after another toward the digits.
+        var toRight = CrawlingArt.Chevron(pointsRight: true);
+        var toLeft = CrawlingArt.Chevron(pointsRight: false);
+        for (int k = 0; k < 4; k++)
+        {
+            float x = 2.1f + (3 - k) * 0.32f;
+            cr.spritePartTimes[k] = Chevron(group, k, toRight, -x, k);
+            cr.spritePartTimes[7 - k] = Chevron(group, 7 - k, toLeft, x, k);
+        }
+        cr.spritePartTimeName[0] = EndMark(group, "spritePartTimeName0", CrawlingArt.Stopwatch(), -3.62f);
+        cr.spritePartTimeName[1] = EndMark(group, "spritePartTimeName1", CrawlingArt.Repeat(), 3.62f);
+    }
+
+    private static Element Chevron(Element group, int index, Sprite sprite, float x, int step)
+    {
+        var chevron = group.AddChild("spritePartTimes" + index);
+        chevron.Position = new Vector3(x, 0, 0);
+        chevron.Size = new Vector2(26, 40);
+        chevron.Add(new SpriteRenderer { Sprite = sprite, Color = Accent });
+        chevron.Add(new Animator(Pulse("chevron" + index, 1f, 0.3f, step * 0.25f)));
+        return chevron;
+    }
+
+    private static Element EndMark(Element group, string name, Sprite sprite, float x)
+    {
+        var mark = group.AddChild(name);
+        mark.Position = new Vector3(x, 0, 0);
+        mark.Size = new Vector2(56, 56);
+        mark.Add(new Image { Sprite = sprite, Color = Accent });
+        mark.Add(new Animator(Pulse(name, 2f, 0.08f, 0f)));
+        return mark;
+    }
+
+    /// <summary>The count-down digit in the phase display's place; it pops at every new number.</summary>
+    private static void CountDown(Element root, UIManager ui, AppManagerCR120x3 cr)
+    {
+        var digit = root.AddChild("spriteCountDown");
+        digit.Position = new Vector3(0, PhaseY + 0.15f, 0);
+        digit.Size = new Vector2(84, 130);
+        digit.Add(new SpriteRenderer { Sprite = DigitArt.NumberPict()[cr.initCountDown], Color = Accent });
+        var pop = new AnimationClip("countDownPop", 1f, (e, t) =>
+        {
+            float s = 1f + 0.35f * MathF.Max(0f, 1f - t * 4f);
+            e.Scale = new Vector2(s, s);
+        });
+        digit.Add(new Animator(new AnimatorController(new AnimatorState("pop", pop))));
+        cr.spriteCountDown = digit;
+        ui.countDown[0] = digit;
+    }
+
+    /// <summary>Ready, workout and rest in both languages, stacked in one place; one at most is shown.</summary>
+    private static void StatusImages(Element root, AppManagerCR120x3 cr)
+    {
+        var group = root.AddChild("spriteStatus");
+        group.Position = new Vector3(-TrainingScreenParts.SideX, TrainingScreenParts.WatchY, 0);
+        cr.spriteStatus = group;
+        cr.image_READY = Status(group, "image_READY", CrawlingArt.ReadyEn);
+        cr.image_WORKOUT = Status(group, "image_WORKOUT", CrawlingArt.WorkoutEn);
+        cr.image_INTERVAL = Status(group, "image_INTERVAL", CrawlingArt.IntervalEn);
+        cr.image_READY_Jp = Status(group, "image_READY_Jp", CrawlingArt.ReadyJp);
+        cr.image_WORKOUT_Jp = Status(group, "image_WORKOUT_Jp", CrawlingArt.WorkoutJp);
+        cr.image_INTERVAL_Jp = Status(group, "image_INTERVAL_Jp", CrawlingArt.IntervalJp);
+    }
+
+    private static Element Status(Element group, string name, string word)
+    {
+        var image = group.AddChild(name);
+        image.Size = new Vector2(CrawlingArt.StatusWidth, CrawlingArt.StatusHeight);
+        image.Add(new Image { Sprite = CrawlingArt.Status(name, word), Color = Accent });
+        image.Add(new Animator(Pulse(name, 1.2f, 0.06f, 0f)));
+        return image;
+    }
+
+    /// <summary>A looping swell of the scale by depth, shifted by delay seconds.</summary>
+    private static AnimatorController Pulse(string name, float period, float depth, float delay)
+    {
+        var clip = new AnimationClip(name + "Pulse", period, (e, t) =>
+        {
+            float s = 1f + depth * (0.5f - 0.5f * MathF.Cos((t + delay) / period * 2f * MathF.PI));
+            e.Scale = new Vector2(s, s);
+        });
+        return new AnimatorController(new AnimatorState("pulse", clip));
+    }
+}

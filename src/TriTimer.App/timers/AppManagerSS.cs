@@ -1,0 +1,299 @@
+using TriTimer.Platform.Elements;
+using TriTimer.Platform.Hosting;
+using TriTimer.Platform.Screens;
+
+namespace TriTimer;
+
+/// <summary>
+/// The slow-squat timer: a number of sets, each an up movement followed by a down movement, shown by a
+/// blinking up or down image; it counts the sets, beeps the seconds and ends one frame after the target.
+/// </summary>
+public sealed class AppManagerSS : Controller
+{
+    /// <summary>Counts longer than this start again from 0.</summary>
+    private const float CountWrap = 60000f;
+    /// <summary>Needles move only in frames within the first 1/60 s of a whole second, so they step once a second.</summary>
+    private const float NeedleWindow = 0.016666668f;
+    /// <summary>The set counter has two digits.</summary>
+    private const int MaxShownSets = 99;
+
+    public SoundManager? soundManager;
+    public GoalEffect? goalEffect;
+    public UIManager? uiManager;
+    public int setTime = 10;
+    public int initSetCount = 5;
+    public int ratio = 50;
+    public bool isCounting;
+    public float countTime;
+    public int setCount;
+    public int targetTime;
+    /// <summary>True while the next movement to start is the up movement.</summary>
+    public bool isColorChange = true;
+    public Element? imageUp;
+    public Element? imageDown;
+    public Element? imageUp_Jp;
+    public Element? imageDown_Jp;
+    public float turningTime;
+    /// <summary>Seconds of the down movement.</summary>
+    public int initTurnTime;
+    public int up = 0;
+    public int down = 1;
+    public int seCounter;
+    public SportsmanControl? sportsmanControl;
+    public WoodsControl? woodsControl;
+    public Element? sportsman;
+    public Element? woods;
+    public Element? title_En;
+    public Element? title_Jp;
+    public Element? setTime_En;
+    public Element? setTime_Jp;
+
+    protected override void OnCreate()
+    {
+        soundManager = Element.Get<SoundManager>();
+        uiManager = Element.Get<UIManager>();
+        uiManager?.From();
+        EnumManager.currentScene = SceneList.SLOWSQUAT;
+        uiManager?.CompCash();
+    }
+
+    protected override void OnStart()
+    {
+        // A negative time or count means none.
+        initSetCount = Math.Max(0, Prefs.GetInt(PrefKeys.SetCountSS, 5));
+        setTime = Math.Max(0, Prefs.GetInt(PrefKeys.SetTimeSS, 10));
+        ratio = Prefs.GetInt(PrefKeys.RatioSS, 50);
+        uiManager?.BGColorInit();
+        countTime = 0;
+        setCount = 1;
+        uiManager?.SavePos();
+        uiManager?.SaveSetCountPos();
+        // Without sets or set time the target is 0: the training ends in the first frame after start,
+        // before any counting frame divides by the set time.
+        targetTime = setTime * initSetCount;
+        ShowSetCount(setCount);
+        uiManager?.InitElapsedTimeRemainingTime();
+        uiManager?.DigitalDisplayChange("all", countTime, targetTime);
+        if (uiManager != null)
+            foreach (var image in new[] { imageUp, imageDown, imageUp_Jp, imageDown_Jp })
+                if (image?.Get<Image>() is { } picture) picture.Color = uiManager.colorBG0;
+        initTurnTime = setTime * ratio / 100;
+        turningTime = initTurnTime;
+        uiManager?.ButtonSetActive_INIT();
+        sportsmanControl = sportsman?.Get<SportsmanControl>();
+        woodsControl = woods?.Get<WoodsControl>();
+        uiManager?.CharaInit();
+        if (EnumManager.currentChara == Chara.OFF) CharaOff();
+        else CharaOn();
+        uiManager?.LanguageInit();
+        if (EnumManager.currentLanguage == Language.JAPANESE) LanguageJp();
+        else LanguageEn();
+        ImageUpDownOff();
+    }
+
+    protected override void OnFrame(float deltaTime)
+    {
+        // Tested before the count advances: the end comes in the frame after the count reached the target.
+        if (countTime >= targetTime && EnumManager.currentState == GameState.WORKOUT) EndEvent();
+
+        if (isCounting)
+        {
+            float next = countTime + deltaTime;
+            countTime = next >= CountWrap ? 0f : next;
+            uiManager?.DigitalDisplayChange("all", countTime, targetTime);
+            if (countTime % 1f <= NeedleWindow) uiManager?.WatchNeedle(countTime);
+
+            int set = (int)countTime / setTime;
+            if (setCount == set + 1)
+            {
+                ShowSetCount(setCount);
+                setCount++;
+            }
+
+            turningTime += deltaTime;
+            if (turningTime > initTurnTime && isColorChange)
+            {
+                ImageUpOn();
+                uiManager?.ColorChange(up);
+                sportsmanControl?.Sportsman_ToRun();
+                woodsControl?.Woods_Run();
+                EnumManager.currentSportsmanState = SportsmanState.RUN;
+                isColorChange = false;
+            }
+            else if (turningTime > setTime)
+            {
+                ImageDownOn();
+                uiManager?.ColorChange(down);
+                sportsmanControl?.Sportsman_ToSwim();
+                woodsControl?.Woods_Off();
+                EnumManager.currentSportsmanState = SportsmanState.SWIM;
+                turningTime = 0;
+                isColorChange = true;
+            }
+
+            if (EnumManager.currentSportsmanState == SportsmanState.RUN) BlinkStatus("imageUp", countTime);
+            else BlinkStatus("imageDown", countTime);
+
+            seCounter = (int)(countTime % setTime);
+            soundManager?.CountSE(setTime, initTurnTime, seCounter);
+        }
+        else
+        {
+            uiManager?.DigitalDisplayChange("all", countTime, targetTime);
+        }
+
+        if (uiManager != null && uiManager.isLanguageChange)
+        {
+            if (EnumManager.currentLanguage == Language.JAPANESE) LanguageJp();
+            else LanguageEn();
+            uiManager.isLanguageChange = false;
+        }
+        if (uiManager != null && uiManager.isCharaChange)
+        {
+            if (EnumManager.currentChara == Chara.OFF) CharaOff();
+            else CharaOn();
+            uiManager.isCharaChange = false;
+        }
+    }
+
+    /// <summary>A resumed training continues in the pose of its current movement.</summary>
+    public void PushStartButton()
+    {
+        EnumManager.currentState = GameState.WORKOUT;
+        isCounting = true;
+        soundManager?.InfoStartSE();
+        uiManager?.ButtonSetActive_START();
+        if (EnumManager.currentSportsmanState == SportsmanState.RUN)
+        {
+            sportsmanControl?.Sportsman_ToRun();
+            woodsControl?.Woods_Run();
+        }
+        else
+        {
+            sportsmanControl?.Sportsman_ToSwim();
+            woodsControl?.Woods_Off();
+        }
+    }
+
+    /// <summary>State and movement stay, so a start resumes where the training stood.</summary>
+    public void PushStopButton()
+    {
+        isCounting = false;
+        soundManager?.InfoStopSE();
+        uiManager?.ButtonSetActive_STOP();
+        sportsmanControl?.Sportsman_ToInterval();
+        woodsControl?.Woods_Off();
+    }
+
+    /// <summary>Back to a zero count; the next start begins with the up movement. The athlete's last pose is kept.</summary>
+    public void PushResetButton()
+    {
+        EnumManager.currentState = GameState.READY;
+        goalEffect?.GoalEffectStop();
+        countTime = 0;
+        setCount = 1;
+        soundManager?.SeCountReset();
+        isColorChange = true;
+        turningTime = initTurnTime;
+        uiManager?.WatchNeedle(countTime);
+        uiManager?.DigitalDisplayChange("all", countTime, targetTime);
+        ShowSetCount(setCount);
+        ImageUpDownOff();
+        soundManager?.ButtonSE();
+        uiManager?.ButtonSetActive_STOP();
+        sportsmanControl?.Sportsman_ToIdling();
+        woodsControl?.Woods_Off();
+    }
+
+    /// <summary>
+    /// Sets the count to exactly the target. The counter has run one past the last set by now, so it is
+    /// set back to the number of sets done.
+    /// </summary>
+    public void EndEvent()
+    {
+        DebugLog.Log("終了演出");
+        isCounting = false;
+        EnumManager.currentState = GameState.FINISH;
+        countTime = targetTime;
+        uiManager?.DigitalDisplayChange("all", countTime, targetTime);
+        ShowSetCount(setCount - 2);
+        ImageUpDownOff();
+        uiManager?.ButtonSetActive_FINISH();
+        goalEffect?.GoalEffectStart();
+        soundManager?.Clear();
+        sportsmanControl?.Sportsman_ToJoy();
+        woodsControl?.Woods_Off();
+    }
+
+    /// <summary>The movement image of the current language pulses: alpha swings 0..1 with a period of 2π/8 s.</summary>
+    public void BlinkStatus(string status, float countTime)
+    {
+        bool japanese = EnumManager.currentLanguage == Language.JAPANESE;
+        Element? image;
+        if (status == "imageUp" && japanese) image = imageUp_Jp;
+        else if (status == "imageDown" && japanese) image = imageDown_Jp;
+        else image = status == "imageUp" ? imageUp : imageDown;
+        var picture = image?.Get<Image>();
+        if (picture == null) return;
+        var color = picture.Color;
+        color.a = MathF.Sin(countTime * 8f) * 0.5f + 0.5f;
+        picture.Color = color;
+    }
+
+    public void ImageUpOn()
+    {
+        bool japanese = EnumManager.currentLanguage == Language.JAPANESE;
+        imageDown?.SetShown(false);
+        imageDown_Jp?.SetShown(false);
+        imageUp?.SetShown(!japanese);
+        imageUp_Jp?.SetShown(japanese);
+    }
+
+    public void ImageDownOn()
+    {
+        bool japanese = EnumManager.currentLanguage == Language.JAPANESE;
+        imageUp?.SetShown(false);
+        imageUp_Jp?.SetShown(false);
+        imageDown?.SetShown(!japanese);
+        imageDown_Jp?.SetShown(japanese);
+    }
+
+    public void ImageUpDownOff()
+    {
+        imageUp?.SetShown(false);
+        imageDown?.SetShown(false);
+        imageUp_Jp?.SetShown(false);
+        imageDown_Jp?.SetShown(false);
+    }
+
+    public void LanguageEn() => ShowLanguage(japanese: false);
+
+    public void LanguageJp() => ShowLanguage(japanese: true);
+
+    public void CharaOn()
+    {
+        sportsman?.SetShown(true);
+        woods?.SetShown(true);
+    }
+
+    public void CharaOff()
+    {
+        sportsman?.SetShown(false);
+        woods?.SetShown(false);
+    }
+
+    private void ShowLanguage(bool japanese)
+    {
+        title_En?.SetShown(!japanese);
+        setTime_En?.SetShown(!japanese);
+        title_Jp?.SetShown(japanese);
+        setTime_Jp?.SetShown(japanese);
+        if (EnumManager.currentDD == DigitalDisplay.REMAININGTIME) uiManager?.TimeRChange();
+        else uiManager?.TimeEChange();
+        if (EnumManager.currentSportsmanState == SportsmanState.SWIM) ImageDownOn();
+        else if (EnumManager.currentSportsmanState == SportsmanState.RUN) ImageUpOn();
+    }
+
+    /// <summary>The counter has two digits; a count outside them would have no digit picture.</summary>
+    private void ShowSetCount(int count) => uiManager?.DisplaySetCount(2, Math.Clamp(count, 0, MaxShownSets));
+}

@@ -86,6 +86,14 @@ public sealed class AppManagerCR120x3 : Controller
         workingTime = Math.Max(0, Prefs.GetInt(PrefKeys.WorkingTime, 60));
         intervalTime = Math.Max(0, Prefs.GetInt(PrefKeys.IntervalTime, 60));
         repeatCount = Math.Max(0, Prefs.GetInt(PrefKeys.RepeatCount, 3));
+        // A phase or a total no display shows comes only from a damaged or hand-edited file; the defaults stand in.
+        long total = (long)workingTime * repeatCount + (long)intervalTime * Math.Max(0, repeatCount - 1);
+        if (workingTime > UIManager.MaxShownSeconds || intervalTime > UIManager.MaxShownSeconds || total > UIManager.MaxShownSeconds)
+        {
+            workingTime = 60;
+            intervalTime = 60;
+            repeatCount = 3;
+        }
         uiManager?.BGColorInit();
         countDownTimer = 0;
         countTime = 0;

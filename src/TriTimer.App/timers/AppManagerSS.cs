@@ -63,6 +63,14 @@ public sealed class AppManagerSS : Controller
         initSetCount = Math.Max(0, Prefs.GetInt(PrefKeys.SetCountSS, 5));
         setTime = Math.Max(0, Prefs.GetInt(PrefKeys.SetTimeSS, 10));
         ratio = Prefs.GetInt(PrefKeys.RatioSS, 50);
+        // A total no display shows, or a share beyond a whole set, comes only from a damaged or hand-edited
+        // file; the defaults stand in rather than a crash or a set that never turns.
+        if ((long)setTime * initSetCount > UIManager.MaxShownSeconds)
+        {
+            setTime = 10;
+            initSetCount = 5;
+        }
+        if (ratio < 0 || ratio > 100) ratio = 50;
         uiManager?.BGColorInit();
         countTime = 0;
         setCount = 1;

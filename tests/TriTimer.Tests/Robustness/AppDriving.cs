@@ -12,6 +12,8 @@ internal static class AppDriving
     public static readonly (string Screen, string Button, string SettingsWay)[] Trainings =
     [
         ("AppFrontBridge", "Button1", "ButtonFrontBridge"),
+        ("AppSlowSquat", "Button2", "ButtonSlowSquat"),
+        ("AppCrawling", "Button3", "ButtonCrawling"),
     ];
 
     public static (string Screen, string Button, string SettingsWay) Training(string screen) => Trainings.Single(t => t.Screen == screen);

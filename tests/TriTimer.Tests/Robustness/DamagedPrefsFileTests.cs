@@ -71,8 +71,9 @@ public sealed class DamagedPrefsFileTests : IDisposable
                 Assert.Equal(Language.JAPANESE, EnumManager.currentLanguage);
                 Assert.Equal(Chara.ON, EnumManager.currentChara);
                 Assert.Equal(Sound.ON, EnumManager.currentSound);
-                Assert.Equal(60, h.Get<AppManagerFB180>().targetTime);
-                Assert.Equal(h.Get<UIManager>().PalletsInit[0].pallet, h.Get<UIManager>().Pallets[0].pallet);
+                if (h.ScreenName == "AppFrontBridge") Assert.Equal(60, h.Get<AppManagerFB180>().targetTime);
+                int palette = (int)EnumManager.currentScene - 1;
+                Assert.Equal(h.Get<UIManager>().PalletsInit[palette].pallet, h.Get<UIManager>().Pallets[palette].pallet);
             });
             Assert.Equal("Title", host.ScreenName);
         }

@@ -60,13 +60,17 @@ public sealed class HostileValueTests : IDisposable
             Assert.Equal(stored.Int(PrefKeys.DigiDis) is null or 0 ? DigitalDisplay.REMAININGTIME : DigitalDisplay.ELAPSEDTIME, EnumManager.currentDD);
             float? mute = stored.Float(PrefKeys.Mute);
             Assert.Equal(mute is null or 0 ? Sound.ON : mute == 0.3f ? Sound.HALF : Sound.OFF, EnumManager.currentSound);
-            // Unusable times give way to the defaults: a target the display cannot show, a turn below a second.
-            Assert.Equal(stored.Int(PrefKeys.PracticeTime) is int target and >= 0 and <= 99999 ? target : 60, h.Get<AppManagerFB180>().targetTime);
-            Assert.Equal(stored.Int(PrefKeys.TurnTime) is int turn and >= 1 ? turn : 10, h.Get<AppManagerFB180>().initTurnTime);
+            if (h.ScreenName == "AppFrontBridge")
+            {
+                // Unusable times give way to the defaults: a target the display cannot show, a turn below a second.
+                Assert.Equal(stored.Int(PrefKeys.PracticeTime) is int target and >= 0 and <= 99999 ? target : 60, h.Get<AppManagerFB180>().targetTime);
+                Assert.Equal(stored.Int(PrefKeys.TurnTime) is int turn and >= 1 ? turn : 10, h.Get<AppManagerFB180>().initTurnTime);
+            }
             // A palette is used as stored when it is one of three colours, whatever their channels; else the default.
             var ui = h.Get<UIManager>();
-            if (kind == "palette of wild channels") Assert.Equal(new Color(-5, 300, 1e30f, -1), ui.Pallets[0].pallet[0]);
-            else if (kind != "palette of channels beyond 32 bits") Assert.Equal(ui.PalletsInit[0].pallet, ui.Pallets[0].pallet);
+            int palette = (int)EnumManager.currentScene - 1;
+            if (kind == "palette of wild channels") Assert.Equal(new Color(-5, 300, 1e30f, -1), ui.Pallets[palette].pallet[0]);
+            else if (kind != "palette of channels beyond 32 bits") Assert.Equal(ui.PalletsInit[palette].pallet, ui.Pallets[palette].pallet);
         });
 
         // Numbers beyond 32 bits are dropped from the file alone, with a report; nothing else is reported.
@@ -74,6 +78,48 @@ public sealed class HostileValueTests : IDisposable
         Assert.Equal(dropped, stderr.Text.Contains("malformed entries"));
         Assert.DoesNotContain("unreadable", stderr.Text);
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+    }
+
+    /// <summary>
+    /// Stored times that each make sense alone but whose total no display shows, and shares beyond a whole set,
+    /// with the values the screen then trains with: the defaults of what cannot be used.
+    /// </summary>
+    public static TheoryData<string, string, int[]> Trainings => new()
+    {
+        { "AppSlowSquat", "SETTIME_SS=100000 SETCOUNT_SS=99", [10, 5, 50] },
+        { "AppSlowSquat", "SETTIME_SS=1073741824 SETCOUNT_SS=4", [10, 5, 50] },
+        { "AppSlowSquat", "SETTIME_SS=1998 SETCOUNT_SS=99", [1998, 99, 50] },
+        { "AppSlowSquat", "RATIO_SS=101", [10, 5, 50] },
+        { "AppSlowSquat", "RATIO_SS=-50", [10, 5, 50] },
+        { "AppSlowSquat", "RATIO_SS=100", [10, 5, 100] },
+        { "AppCrawling", "WORKINGTIME=1614 INTERVALTIME=4962 REPEATCOUNT=1370", [60, 60, 3] },
+        { "AppCrawling", "WORKINGTIME=1073741824 INTERVALTIME=1073741824 REPEATCOUNT=2", [60, 60, 3] },
+        { "AppCrawling", "WORKINGTIME=6000000 REPEATCOUNT=1", [60, 60, 3] },
+        { "AppCrawling", "WORKINGTIME=2147483647 REPEATCOUNT=0", [60, 60, 3] },
+        { "AppCrawling", "INTERVALTIME=6000000 REPEATCOUNT=1", [60, 60, 3] },
+        { "AppCrawling", "WORKINGTIME=5999999 REPEATCOUNT=1", [5999999, 60, 1] },
+        { "AppCrawling", "WORKINGTIME=9999 INTERVALTIME=9999 REPEATCOUNT=99", [9999, 9999, 99] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Trainings))]
+    public void A_stored_training_that_no_display_shows_gives_way_to_the_defaults(string screen, string values, int[] used)
+    {
+        using var host = new HeadlessHost(new Catalog());
+        foreach (string pair in values.Split(' ')) host.Prefs.SetInt(pair.Split('=')[0], int.Parse(pair.Split('=')[1]));
+        // Elapsed time first, then remaining time: the display shows the count, then the whole rest of the target.
+        host.Prefs.SetInt(PrefKeys.DigiDis, 1);
+        host.Boot(screen);
+        host.Step();
+        int[] training = screen == "AppSlowSquat"
+            ? [host.Get<AppManagerSS>().setTime, host.Get<AppManagerSS>().initSetCount, host.Get<AppManagerSS>().ratio]
+            : [host.Get<AppManagerCR120x3>().workingTime, host.Get<AppManagerCR120x3>().intervalTime, host.Get<AppManagerCR120x3>().repeatCount];
+        Assert.Equal(used, training);
+
+        host.Click("startButton");
+        host.Step(400, 0.25f);
+        host.Click("buttonDigiDis_R");
+        host.Step(400, 0.25f);
     }
 
     /// <summary>The values as the file gave them, read before the app changes any.</summary>

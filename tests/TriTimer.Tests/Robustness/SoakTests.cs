@@ -20,6 +20,8 @@ public sealed class SoakTests
 
     [Theory]
     [InlineData("AppFrontBridge")]
+    [InlineData("AppSlowSquat")]
+    [InlineData("AppCrawling")]
     public void A_day_of_random_presses_raises_nothing_and_grows_no_elements_tasks_or_delayed_calls(string screen)
     {
         var clock = Stopwatch.StartNew();

@@ -52,7 +52,7 @@ public sealed class RaylibHost : IDisposable
         _font = new AppFont(FontFinder.Find(_options.FontPath, Program.Warn), Program.Warn);
         _font.Load(TextCodepoints.Of(HostTexts));
         var text = new TextPainter(_font);
-        var renderer = new Renderer(text);
+        using var renderer = new Renderer(text);
         var splash = new SplashPainter(text);
         var banner = new BannerPainter(text);
 
@@ -161,6 +161,7 @@ public sealed class RaylibHost : IDisposable
 
     private void Draw(LayoutView view, AppRuntime runtime, InputRouter input, Renderer renderer, SplashPainter splash, BannerPainter banner)
     {
+        if (runtime.Splash.IsFinished && runtime.Screen != null) renderer.Prepare(runtime.Screen, view.Scale);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Letterbox);
         Raylib.BeginMode2D(view.Camera);

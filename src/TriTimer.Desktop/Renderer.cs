@@ -14,18 +14,30 @@ namespace TriTimer.Desktop;
 /// Draws a screen's element tree in layout units, parents before children and later siblings on top.
 /// Each element's transform goes to rlgl, so shapes are drawn in the element's own units.
 /// </summary>
-public sealed unsafe class Renderer
+public sealed unsafe class Renderer : IDisposable
 {
     private readonly TextPainter _text;
     private readonly SpritePainter _sprites;
+    private readonly SpriteCache _cache;
     private InputRouter? _input;
     private double _time;
     private UiImage? _cleared;
+    private float _viewScale = 1f;
 
     public Renderer(TextPainter text)
     {
         _text = text;
         _sprites = new SpritePainter(text);
+        _cache = new SpriteCache(_sprites);
+    }
+
+    public void Dispose() => _cache.Dispose();
+
+    /// <summary>Readies what the next <see cref="Draw"/> needs; before the frame's drawing begins.</summary>
+    public void Prepare(Screen screen, float viewScale)
+    {
+        _viewScale = viewScale;
+        _cache.Prepare(screen, viewScale);
     }
 
     public void Draw(Screen screen, InputRouter input, double time)
@@ -93,10 +105,10 @@ public sealed unsafe class Renderer
             case UiImage image when image == _cleared:
                 break;
             case UiImage { Sprite: { } sprite } image:
-                _sprites.Draw(sprite, ElementGeometry.LocalRect(element), image.Color, shade);
+                DrawSprite(element, sprite, image.Color, shade);
                 break;
             case SpriteRenderer { Sprite: { } sprite } renderer:
-                _sprites.Draw(sprite, ElementGeometry.LocalRect(element), renderer.Color, shade);
+                DrawSprite(element, sprite, renderer.Color, shade);
                 break;
             case MeshPiece piece:
                 DrawMesh(piece, shade);
@@ -111,6 +123,21 @@ public sealed unsafe class Renderer
                 DrawInput(input, ElementGeometry.LocalRect(element), shade);
                 break;
         }
+    }
+
+    private void DrawSprite(Element element, Sprite sprite, PColor tint, float shade)
+    {
+        var rect = ElementGeometry.LocalRect(element);
+        if (SpriteCache.Suits(sprite))
+        {
+            var (width, height) = SpriteCache.PixelSize(element, _viewScale);
+            if (_cache.TryGet(sprite, width, height, out var texture))
+            {
+                SpriteCache.Draw(texture, width, height, rect, Paint.ToRaylib(PColor.White, tint, shade));
+                return;
+            }
+        }
+        _sprites.Draw(sprite, rect, tint, shade);
     }
 
     private static void DrawMesh(MeshPiece piece, float shade)

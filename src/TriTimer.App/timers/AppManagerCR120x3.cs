@@ -203,6 +203,12 @@ public sealed class AppManagerCR120x3 : Controller
         spriteStatus?.SetShown(true);
         if (uiManager != null) uiManager.isLanguageChange = true;
         spriteCountDown?.SetShown(false);
+        BeginWorking();
+    }
+
+    /// <summary>Colours, pose, trees, state and status picture of a working phase.</summary>
+    private void BeginWorking()
+    {
         uiManager?.ColorChange(0);
         sportsmanControl?.Sportsman_ToRun();
         woodsControl?.Woods_Run();
@@ -233,12 +239,7 @@ public sealed class AppManagerCR120x3 : Controller
         float second = (int)countTime;
         if (stateTime + intervalTime != second) return;
         stateTime = second;
-        uiManager?.ColorChange(0);
-        sportsmanControl?.Sportsman_ToRun();
-        woodsControl?.Woods_Run();
-        EnumManager.currentSportsmanState = SportsmanState.RUN;
-        EnumManager.currentState = GameState.WORKOUT;
-        DisplayImageWorkout();
+        BeginWorking();
     }
 
     /// <summary>Advances the count and redraws both displays; beeps the seconds of the working-plus-rest cycle.</summary>

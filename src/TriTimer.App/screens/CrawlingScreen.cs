@@ -62,7 +62,7 @@ internal static class CrawlingScreen
             RoundEn, RoundJp, out var roundEn, out var roundJp);
         cr.setTime_En = roundEn;
         cr.setTime_Jp = roundJp;
-        var athlete = AthleteSetup.Build(root, new Vector3(-2.6f, TrainingScreenParts.SceneryGroundY, 0), 0.62f);
+        var athlete = TrainingScreenParts.Athlete(root);
         cr.sportsman = athlete.Sportsman;
         cr.woods = athlete.Woods;
         TrainingScreenParts.ControlButtons(root, ui, cr.PushStartButton, cr.PushStopButton, cr.PushResetButton);

@@ -41,7 +41,7 @@ internal static class FrontBridgeScreen
         TrainingScreenParts.BigDigits(root, ui);
         GoalTime(root, ui, fb);
         TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.WatchY, 0), 264);
-        var athlete = AthleteSetup.Build(root, new Vector3(-2.6f, TrainingScreenParts.SceneryGroundY, 0), 0.62f);
+        var athlete = TrainingScreenParts.Athlete(root);
         fb.sportsman = athlete.Sportsman;
         fb.woods = athlete.Woods;
         TrainingScreenParts.ControlButtons(root, ui, fb.PushStartButton, fb.PushStopButton, fb.PushResetButton);

@@ -46,7 +46,7 @@ internal static class SlowSquatScreen
             SetEn, SetJp, out var setEn, out var setJp);
         ss.setTime_En = setEn;
         ss.setTime_Jp = setJp;
-        var athlete = AthleteSetup.Build(root, new Vector3(-2.6f, TrainingScreenParts.SceneryGroundY, 0), 0.62f);
+        var athlete = TrainingScreenParts.Athlete(root);
         ss.sportsman = athlete.Sportsman;
         ss.woods = athlete.Woods;
         TrainingScreenParts.ControlButtons(root, ui, ss.PushStartButton, ss.PushStopButton, ss.PushResetButton);

@@ -173,6 +173,9 @@ internal static class TrainingScreenParts
         return group;
     }
 
+    /// <summary>The athlete and trees on the scenery's ground line, left of the control buttons.</summary>
+    public static AthleteSet Athlete(Element root) => AthleteSetup.Build(root, new Vector3(-2.6f, SceneryGroundY, 0), 0.62f);
+
     /// <summary>Back to the title at the left (plate BackR, arrow BackL); home and settings at the right.</summary>
     public static void NavigationButtons(Element root, UIManager ui, Action back)
     {

@@ -55,6 +55,7 @@ public sealed class RaylibHost : IDisposable
         using var renderer = new Renderer(text);
         var splash = new SplashPainter(text);
         var banner = new BannerPainter(text);
+        var notices = new NoticePainter(text);
 
         var device = new DeviceServices(new XdgUrlOpener());
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts);
@@ -86,7 +87,7 @@ public sealed class RaylibHost : IDisposable
             script?.Update();
             if (script?.Failure != null) return Fail(script.Failure);
             runtime.Step(frameTime);
-            Draw(view, runtime, input, renderer, splash, banner);
+            Draw(view, runtime, input, renderer, splash, banner, notices);
             if (_shotFailure != null) return Fail(_shotFailure);
             // When each screen was first on show: what the benchmark times start-up by.
             string drawn = runtime.Splash.IsFinished ? runtime.Screen?.Name ?? "" : "splash";
@@ -159,7 +160,8 @@ public sealed class RaylibHost : IDisposable
     private static bool IsFullWindow() =>
         Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    private void Draw(LayoutView view, AppRuntime runtime, InputRouter input, Renderer renderer, SplashPainter splash, BannerPainter banner)
+    private void Draw(LayoutView view, AppRuntime runtime, InputRouter input, Renderer renderer, SplashPainter splash, BannerPainter banner,
+        NoticePainter notices)
     {
         if (runtime.Splash.IsFinished && runtime.Screen != null) renderer.Prepare(runtime.Screen, view.Scale);
         Raylib.BeginDrawing();
@@ -175,6 +177,7 @@ public sealed class RaylibHost : IDisposable
         {
             if (runtime.Screen != null) renderer.Draw(runtime.Screen, input, runtime.Time);
             if (runtime.Device.Banner.IsShown) banner.Draw();
+            notices.Draw(runtime.Device.Notices);
         }
         Raylib.EndScissorMode();
         Raylib.EndMode2D();

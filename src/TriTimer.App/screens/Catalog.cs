@@ -17,7 +17,15 @@ public sealed class Catalog : IScreenCatalog
         SettingManager.ResetToProgramLoad();
     }
 
-    public Screen Build(string name, AppRuntime runtime) => name switch
+    public Screen Build(string name, AppRuntime runtime)
+    {
+        runtime.Device.Notices.Japanese = IsJapanese;
+        return BuildScreen(name, runtime);
+    }
+
+    private static bool IsJapanese() => EnumManager.currentLanguage == Language.JAPANESE;
+
+    private static Screen BuildScreen(string name, AppRuntime runtime) => name switch
     {
         LoadingScreen.Name => LoadingScreen.Build(runtime),
         TitleScreen.Name => TitleScreen.Build(runtime),

@@ -2,7 +2,7 @@ using TriTimer.Platform.Hosting;
 
 namespace TriTimer.Platform.Device;
 
-/// <summary>The machine around the app: orientation, sleep, the browser and the banner.</summary>
+/// <summary>The machine around the app: orientation, sleep, the browser, the banner and the notices.</summary>
 public sealed class DeviceServices
 {
     public DeviceServices(IUrlOpener urlOpener) => UrlOpener = urlOpener;
@@ -10,6 +10,7 @@ public sealed class DeviceServices
     public OrientationService Orientation { get; } = new();
     public SleepService Sleep { get; } = new();
     public BannerService Banner { get; } = new();
+    public NoticeService Notices { get; } = new();
     public IUrlOpener UrlOpener { get; }
 
     /// <summary>Opens a web page; anything but an absolute http or https address is refused.</summary>

@@ -62,6 +62,8 @@ public sealed class AppRuntime
         _time += deltaTime;
         DeltaTime = deltaTime;
         Splash.Advance(deltaTime);
+        // A notice starts its time when it can be seen, not under the splash.
+        if (Splash.IsFinished) Device.Notices.Advance(deltaTime);
 
         if (_pending != null)
         {

@@ -1,0 +1,36 @@
+using Raylib_cs;
+using TriTimer.Platform.Device;
+using TriTimer.Platform.Elements;
+using PColor = TriTimer.Platform.Graphics.Color;
+
+namespace TriTimer.Desktop;
+
+/// <summary>The notice on show, as a dark strip near the top of the layout that fades out; never in the way of a click.</summary>
+public sealed class NoticePainter
+{
+    private const float Margin = 40;
+    private const float Top = 24;
+    private const float Height = 120;
+    private const float FontSize = 34;
+
+    private static readonly PColor Strip = PColor.FromBytes(0x1B, 0x20, 0x26, 0xE6);
+
+    private readonly TextPainter _text;
+
+    public NoticePainter(TextPainter text) => _text = text;
+
+    public void Draw(NoticeService notices)
+    {
+        string? text = notices.Text;
+        if (text == null) return;
+        float alpha = notices.Alpha;
+        var strip = new Rectangle(Margin, Top, LayoutView.Width - 2 * Margin, Height);
+        var colour = Strip;
+        colour.a *= alpha;
+        Raylib.DrawRectangleRounded(strip, 0.3f, 12, Paint.ToRaylib(colour));
+        var ink = PColor.White;
+        ink.a = alpha;
+        var inner = new Rectangle(strip.X + 24, strip.Y, strip.Width - 48, strip.Height);
+        _text.Draw(text, inner, FontSize, ink, TextAlign.Center, false, 1f);
+    }
+}

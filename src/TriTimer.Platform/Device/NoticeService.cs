@@ -1,0 +1,72 @@
+namespace TriTimer.Platform.Device;
+
+/// <summary>
+/// Notices shown over the screen one after another, each for a few seconds and then faded out: how a failure
+/// reaches a user who started the app from a menu and has no terminal. Any thread may post.
+/// </summary>
+public sealed class NoticeService
+{
+    public const float ShowSeconds = 5f;
+    public const float FadeSeconds = 1f;
+
+    private readonly Queue<Notice> _waiting = new();
+    private readonly List<Notice> _posted = new();
+    private readonly object _lock = new();
+    private Notice? _current;
+    private float _age;
+
+    /// <summary>Whether notices read in Japanese; the app points this at its language.</summary>
+    public Func<bool> Japanese { get; set; } = () => false;
+
+    /// <summary>The notice on show, or null.</summary>
+    public Notice? Current { get { lock (_lock) return _current; } }
+
+    /// <summary>The notice on show in the app's language, or null.</summary>
+    public string? Text
+    {
+        get
+        {
+            var notice = Current;
+            return notice == null ? null : Japanese() ? notice.Japanese : notice.English;
+        }
+    }
+
+    /// <summary>1 while a notice shows, falling to 0 over its fade.</summary>
+    public float Alpha { get { lock (_lock) return _current == null ? 0 : Math.Clamp((ShowSeconds + FadeSeconds - _age) / FadeSeconds, 0f, 1f); } }
+
+    /// <summary>Every notice posted in this run, oldest first.</summary>
+    public IReadOnlyList<Notice> Posted { get { lock (_lock) return _posted.ToArray(); } }
+
+    public void Post(Notice notice)
+    {
+        lock (_lock)
+        {
+            _posted.Add(notice);
+            // The same notice twice in a row says nothing new.
+            if (notice == _current || (_waiting.Count > 0 && _waiting.Last() == notice)) return;
+            if (_current == null) Show(notice);
+            else _waiting.Enqueue(notice);
+        }
+    }
+
+    public void Post(string english, string japanese) => Post(new Notice(english, japanese));
+
+    /// <summary>Ages the notice on show; the host calls it once a frame while the screen is visible.</summary>
+    public void Advance(float deltaTime)
+    {
+        lock (_lock)
+        {
+            if (_current == null) return;
+            _age += deltaTime;
+            if (_age < ShowSeconds + FadeSeconds) return;
+            _current = null;
+            if (_waiting.Count > 0) Show(_waiting.Dequeue());
+        }
+    }
+
+    private void Show(Notice notice)
+    {
+        _current = notice;
+        _age = 0;
+    }
+}

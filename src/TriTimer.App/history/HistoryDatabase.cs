@@ -68,14 +68,16 @@ public static class HistoryDatabase
 
     private static void Migrate(SqliteConnection connection)
     {
-        int version = int.Parse(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-        if (version > Version) throw new HistoryTooNewException(version);
-        for (int k = version; k < Version; k++)
+        while (true)
         {
-            // One transaction per step, so a kill leaves the file at one version or the next.
-            using var transaction = connection.BeginTransaction();
-            Execute(connection, Migrations[k], transaction);
-            Execute(connection, $"PRAGMA user_version = {k + 1}", transaction);
+            // One write transaction per step, with the version read inside it: a kill leaves the file at one
+            // version or the next, and two processes opening a new file at once do not both create it.
+            using var transaction = connection.BeginTransaction(deferred: false);
+            int version = int.Parse(Scalar(connection, "PRAGMA user_version", transaction), CultureInfo.InvariantCulture);
+            if (version > Version) throw new HistoryTooNewException(version);
+            if (version == Version) return;
+            Execute(connection, Migrations[version], transaction);
+            Execute(connection, $"PRAGMA user_version = {version + 1}", transaction);
             transaction.Commit();
         }
     }
@@ -88,10 +90,11 @@ public static class HistoryDatabase
         command.ExecuteNonQuery();
     }
 
-    private static string Scalar(SqliteConnection connection, string sql)
+    private static string Scalar(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
+        command.Transaction = transaction;
         return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
     }
 }

@@ -111,6 +111,8 @@ public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
         uiManager?.ButtonSetActive_INIT();
         EnumManager.currentState = GameState.READY;
+        // Left over from an earlier training, a working pose would make the first start run instead of idle.
+        EnumManager.currentSportsmanState = SportsmanState.IDLING;
         DisplayImageReady();
         spriteStatus?.SetShown(false);
         spritePartTime?.SetShown(false);

@@ -12,7 +12,7 @@ internal sealed class AppProcess : IDisposable
     private readonly StringBuilder _stderr = new();
     private readonly string _dataHome;
 
-    private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null)
+    private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null, string? pathFirst = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -28,6 +28,7 @@ internal sealed class AppProcess : IDisposable
         _dataHome = Directory.CreateTempSubdirectory("tritimer-data-").FullName;
         start.Environment["XDG_DATA_HOME"] = _dataHome;
         if (display != null) start.Environment["DISPLAY"] = display;
+        if (pathFirst != null) start.Environment["PATH"] = pathFirst + ":" + Environment.GetEnvironmentVariable("PATH");
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_stdout) _stdout.AppendLine(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_stderr) _stderr.AppendLine(e.Data); };
@@ -50,6 +51,14 @@ internal sealed class AppProcess : IDisposable
     public static AppProcess Start(string workingDirectory, params string[] args) => new(args, workingDirectory);
 
     public static AppProcess Run(string workingDirectory, params string[] args) => RunOn(null, workingDirectory, args);
+
+    /// <summary>Runs with a folder of stand-in commands (xdg-open, notify-send) found before the machine's own.</summary>
+    public static AppProcess RunWithTools(string toolFolder, string workingDirectory, params string[] args)
+    {
+        var app = new AppProcess(args, workingDirectory, pathFirst: toolFolder);
+        app.WaitForExit(TimeSpan.FromSeconds(60));
+        return app;
+    }
 
     /// <summary>Runs with DISPLAY set to the given value instead of the test's own.</summary>
     public static AppProcess RunOn(string? display, string workingDirectory, params string[] args)

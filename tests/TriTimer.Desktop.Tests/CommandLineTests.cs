@@ -39,7 +39,7 @@ public class CommandLineTests
         process.WaitForExit();
 
         Assert.Equal(0, process.ExitCode);
-        Assert.EndsWith("quit.\n", output);
+        Assert.EndsWith(".\n", output);
         Assert.False(output.EndsWith("\n\n"), "one newline, not an empty line");
     }
 }

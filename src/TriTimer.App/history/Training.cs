@@ -1,5 +1,6 @@
 using TriTimer.Art;
 using TriTimer.Platform.Graphics;
+using TriTimer.Screens;
 
 namespace TriTimer;
 
@@ -30,6 +31,7 @@ public static class Trainings
         return false;
     }
 
+    /// <summary>As the title's buttons write them.</summary>
     public static string English(Training training) => training switch
     {
         Training.FrontBridge => "Front Bridge",
@@ -39,9 +41,9 @@ public static class Trainings
 
     public static string Japanese(Training training) => training switch
     {
-        Training.FrontBridge => "フロントブリッジ",
-        Training.SlowSquat => "スロースクワット",
-        _ => "クローリング",
+        Training.FrontBridge => TrainingNames.FrontBridgeJp,
+        Training.SlowSquat => TrainingNames.SlowSquatJp,
+        _ => TrainingNames.CrawlingJp,
     };
 
     /// <summary>The colour of the training's button on the title.</summary>

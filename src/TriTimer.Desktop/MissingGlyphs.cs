@@ -9,8 +9,8 @@ namespace TriTimer.Desktop;
 /// </summary>
 public static class MissingGlyphs
 {
-    public const string English = "The font lacks {0} characters:";
-    public const string Japanese = "フォントに{0}文字が足りません：";
+    public const string English = "Characters the font lacks: {0}";
+    public const string Japanese = "フォントにない文字：{0}";
     private const string EnglishMore = " and {0} more";
     private const string JapaneseMore = " ほか{0}文字";
     private const int ShownInWindow = 3;

@@ -11,7 +11,8 @@ internal sealed class AppProcess : IDisposable
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
 
-    private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null)
+    private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -24,6 +25,7 @@ internal sealed class AppProcess : IDisposable
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("TRITIMER_DEBUG");
         if (display != null) start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_stdout) _stdout.AppendLine(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_stderr) _stderr.AppendLine(e.Data); };
@@ -51,6 +53,14 @@ internal sealed class AppProcess : IDisposable
     public static AppProcess RunOn(string? display, string workingDirectory, params string[] args)
     {
         var app = new AppProcess(args, workingDirectory, display);
+        app.WaitForExit(TimeSpan.FromSeconds(60));
+        return app;
+    }
+
+    /// <summary>Runs with these environment variables added to the test's own.</summary>
+    public static AppProcess RunWith(IReadOnlyDictionary<string, string> environment, string workingDirectory, params string[] args)
+    {
+        var app = new AppProcess(args, workingDirectory, environment: environment);
         app.WaitForExit(TimeSpan.FromSeconds(60));
         return app;
     }

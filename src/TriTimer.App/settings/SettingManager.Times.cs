@@ -87,6 +87,21 @@ public sealed partial class SettingManager
         TextPracticeTime_CR();
     }
 
+    /// <summary>
+    /// Stores what the fields and the slider show. A field that already shows its reloaded value does not notify,
+    /// so without this the trainings would run on their own defaults while the screen shows these.
+    /// </summary>
+    private void StoreShownTimes()
+    {
+        Prefs.SetInt(PrefKeys.PracticeTime, practiceTime);
+        Prefs.SetInt(PrefKeys.TurnTime, turnTime);
+        Prefs.SetInt(PrefKeys.SetTimeSS, setTime_SS);
+        Prefs.SetInt(PrefKeys.SetCountSS, setCount_SS);
+        Prefs.SetInt(PrefKeys.WorkingTime, workingTime);
+        Prefs.SetInt(PrefKeys.IntervalTime, intervalTime);
+        Prefs.SetInt(PrefKeys.RepeatCount, repeatCount);
+    }
+
     public void OnValueChangeMin(string value)
     {
         if (!TryRead(value, out int number)) return;

@@ -108,6 +108,8 @@ public sealed class AppManagerCR120x3 : Controller
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
         uiManager?.ButtonSetActive_INIT();
         EnumManager.currentState = GameState.READY;
+        // Left over from an earlier training, a working pose would make the first start run instead of idle.
+        EnumManager.currentSportsmanState = SportsmanState.IDLING;
         DisplayImageReady();
         spriteStatus?.SetShown(false);
         spritePartTime?.SetShown(false);

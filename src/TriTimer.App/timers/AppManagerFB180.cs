@@ -63,6 +63,8 @@ public sealed class AppManagerFB180 : Controller
         if (targetTime < 0 || targetTime > MaxTargetTime) targetTime = 60;
         initTurnTime = Prefs.GetInt(PrefKeys.TurnTime, 10);
         if (initTurnTime < 1) initTurnTime = 10;
+        // The state outlives the screen that set it; left at WORKOUT, a target already reached would end at once.
+        EnumManager.currentState = GameState.READY;
         uiManager?.BGColorInit();
         countTime = 0;
         turningTime = initTurnTime;

@@ -71,6 +71,9 @@ public sealed class AppManagerSS : Controller
             initSetCount = 5;
         }
         if (ratio < 0 || ratio > 100) ratio = 50;
+        // Both outlive the screen that set them; a movement left over would show its image on an idle screen.
+        EnumManager.currentState = GameState.READY;
+        EnumManager.currentSportsmanState = SportsmanState.IDLING;
         uiManager?.BGColorInit();
         countTime = 0;
         setCount = 1;
@@ -142,8 +145,9 @@ public sealed class AppManagerSS : Controller
             if (EnumManager.currentSportsmanState == SportsmanState.RUN) BlinkStatus("imageUp", countTime);
             else BlinkStatus("imageDown", countTime);
 
+            // The change beep marks the switch to down, which comes when the up movement's share has passed.
             seCounter = (int)(countTime % setTime);
-            soundManager?.CountSE(setTime, initTurnTime, seCounter);
+            soundManager?.CountSE(setTime, setTime - initTurnTime, seCounter);
         }
         else
         {

@@ -16,8 +16,8 @@ internal static class CrawlingScreen
 {
     public const string Name = "AppCrawling";
 
-    private const string TitleEn = "CRAWLING";
-    private const string TitleJp = "クローリング";
+    private const string TitleEn = TrainingNames.CrawlingEn;
+    private const string TitleJp = TrainingNames.CrawlingJp;
     private const string RoundEn = "ROUND";
     private const string RoundJp = "ラウンド";
     private const string PhaseElapsedEn = "PHASE ELAPSED";

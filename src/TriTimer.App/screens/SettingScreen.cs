@@ -137,6 +137,12 @@ internal static class SettingScreen
 
         m.Text_TotalTime2 = LeftLabel(panel, "Text_TotalTime2", -230, -65, 240);
         m.textPracticeTime_CR = Value(panel, "textPracticeTime_CR", 60, -65, 320, TextAlign.Left);
+        // The count-down comes before the phases and is not part of the total beside it.
+        m.Text_CountDown = LeftLabel(panel, "Text_CountDown", 160, -65, 190);
+        var countDown = Picture(panel, "ButtonCountDown", 295, -65, 90, InputHeight, SettingArt.Rounded("ButtonCountDown", 90, InputHeight, 16), SettingArt.ButtonColor);
+        countDown.Element.Add(new Button()).AddListener(m.OnCountDownButton);
+        m.textCountDown = Value(countDown.Element, "textCountDown", 0, 0, 90, TextAlign.Center);
+        m.TextSeconds_CD = Unit(panel, "TextSeconds_CD", 362, -65);
 
         Swatches(panel, SwatchY, m, 2);
     }

@@ -11,7 +11,7 @@ public sealed class DesktopOptions
           --history PATH          training history database (default: $XDG_DATA_HOME/tritimer/history.db,
                                   or ~/.local/share/tritimer/history.db)
           --export-history FILE   write every stored session as CSV to FILE ('-': standard output) and exit
-          --font PATH             font file to draw text with (default: found through fontconfig)
+          --font PATH             font file to draw text with (default: the one shipped with the app)
           --script FILE           run an automation script; lines:
                                     wait SECONDS, click NAME, type NAME TEXT, key KEY, shot NAME.png,
                                     expect-screen NAME [SECONDS], quit   (# starts a comment)

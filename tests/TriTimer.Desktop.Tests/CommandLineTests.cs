@@ -39,6 +39,7 @@ public class CommandLineTests
         process.WaitForExit();
 
         Assert.Equal(0, process.ExitCode);
+        // The last line is the keys; its wording changes as keys are added.
         Assert.EndsWith(".\n", output);
         Assert.False(output.EndsWith("\n\n"), "one newline, not an empty line");
     }

@@ -23,8 +23,8 @@ public static class HistoryTexts
     public const string StoppedJp = "中断";
     public const string EmptyEn = "No training yet.\nStart a timer and your sessions\nwill show here.";
     public const string EmptyJp = "まだ記録がありません。\nタイマーを始めると\nここに表示されます。";
-    public const string LoadingEn = "Reading the history…";
-    public const string LoadingJp = "履歴を読み込み中…";
+    public const string LoadingEn = "Reading the history...";
+    public const string LoadingJp = "履歴を読み込み中";
     public const string ExportEn = "Export CSV";
     public const string ExportJp = "CSVに書き出す";
     public const string ConfirmEn = "Clear the whole history?\nThis cannot be undone.";

@@ -124,6 +124,8 @@ public sealed class InputRouter
             HostKey.Space => ClickFirstShown("startButton", "stopButton"),
             HostKey.R => ClickFirstShown("resetButton"),
             HostKey.Escape => ClickFirstShown("backButton", "titleButton"),
+            HostKey.Left => _runtime.Screen?.PressArrow(ArrowKey.Left) == true,
+            HostKey.Right => _runtime.Screen?.PressArrow(ArrowKey.Right) == true,
             _ => false,
         };
     }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using TriTimer.Platform.Device;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Store;
 using TriTimer.Screens;
@@ -7,6 +8,12 @@ namespace TriTimer.Desktop;
 
 public static class Program
 {
+    /// <summary>The desktop notification of a second instance, in both languages: its settings, and so its language, are locked.</summary>
+    public const string AlreadyRunningSummary = "TriTimer is already running / TriTimer はすでに起動しています";
+    public const string AlreadyRunningBody =
+        "Only one TriTimer can use the same settings at a time; switch to the open window.\n" +
+        "同じ設定で動かせる TriTimer は一つだけです。開いているウィンドウをお使いください。";
+
     /// <summary>Exit codes: 0 done, 1 cannot run (settings file in use, no window), 2 bad command line or script file, 3 a script check failed.</summary>
     public static int Main(string[] args)
     {
@@ -25,7 +32,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.Out.Write(DesktopOptions.Usage);
+            Console.Out.WriteLine(DesktopOptions.Usage);
             return 0;
         }
         if (options.Version)
@@ -44,6 +51,8 @@ public static class Program
         catch (PreferenceStoreLockedException e)
         {
             Console.Error.WriteLine($"TriTimer: {e.Message}; only one TriTimer may use a settings file at a time.");
+            // Started from a menu this process has no terminal and no window: the desktop says it instead.
+            NotifySend.Send(AlreadyRunningSummary, AlreadyRunningBody);
             return 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -43,7 +43,7 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Texts the host itself draws, so the glyph atlas covers them too.</summary>
-    public static IReadOnlyList<string> HostTexts { get; } = [.. SplashPainter.Texts, BannerPainter.Message];
+    public static IReadOnlyList<string> HostTexts { get; } = [.. SplashPainter.Texts, BannerPainter.Message, BannerPainter.Message_Jp];
 
     public int Run()
     {
@@ -172,11 +172,12 @@ public sealed class RaylibHost : IDisposable
         // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
         // rectangle costs a fifth of the frame, a clear next to nothing.
         Raylib.ClearBackground(Backdrop);
-        if (!runtime.Splash.IsFinished) splash.Draw(runtime.Splash);
+        bool japanese = runtime.Device.Notices.Japanese();
+        if (!runtime.Splash.IsFinished) splash.Draw(runtime.Splash, japanese);
         else
         {
             if (runtime.Screen != null) renderer.Draw(runtime.Screen, input, runtime.Time);
-            if (runtime.Device.Banner.IsShown) banner.Draw();
+            if (runtime.Device.Banner.IsShown) banner.Draw(japanese);
             notices.Draw(runtime.Device.Notices);
         }
         Raylib.EndScissorMode();

@@ -11,7 +11,7 @@ internal sealed class AppProcess : IDisposable
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
 
-    private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null)
+    private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null, string? pathFirst = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -24,6 +24,7 @@ internal sealed class AppProcess : IDisposable
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("TRITIMER_DEBUG");
         if (display != null) start.Environment["DISPLAY"] = display;
+        if (pathFirst != null) start.Environment["PATH"] = pathFirst + ":" + Environment.GetEnvironmentVariable("PATH");
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_stdout) _stdout.AppendLine(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_stderr) _stderr.AppendLine(e.Data); };
@@ -46,6 +47,14 @@ internal sealed class AppProcess : IDisposable
     public static AppProcess Start(string workingDirectory, params string[] args) => new(args, workingDirectory);
 
     public static AppProcess Run(string workingDirectory, params string[] args) => RunOn(null, workingDirectory, args);
+
+    /// <summary>Runs with a folder of stand-in commands (xdg-open, notify-send) found before the machine's own.</summary>
+    public static AppProcess RunWithTools(string toolFolder, string workingDirectory, params string[] args)
+    {
+        var app = new AppProcess(args, workingDirectory, pathFirst: toolFolder);
+        app.WaitForExit(TimeSpan.FromSeconds(60));
+        return app;
+    }
 
     /// <summary>Runs with DISPLAY set to the given value instead of the test's own.</summary>
     public static AppProcess RunOn(string? display, string workingDirectory, params string[] args)

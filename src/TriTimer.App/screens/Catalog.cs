@@ -39,6 +39,9 @@ public sealed class Catalog : IScreenCatalog
     public IEnumerable<string> AllTexts()
     {
         yield return "0123456789%";
+        foreach (var text in LoadingScreen.Texts) yield return text;
+        yield return OtherAppManager.CannotOpen.English;
+        yield return OtherAppManager.CannotOpen.Japanese;
         foreach (var text in DigitArt.Texts) yield return text;
         foreach (var text in TrainingTexts.Texts) yield return text;
         foreach (var text in FrontBridgeScreen.Texts) yield return text;

@@ -116,6 +116,7 @@ public sealed partial class SettingManager
         Text_TotalTime2.Text = japanese ? Text_TotalTime2_jp : Text_TotalTime2_en;
         Text_IntervalTime.Text = japanese ? Text_IntervalTime_jp : Text_IntervalTime_en;
         Text_Count.Text = japanese ? Text_Count_jp : Text_Count_en;
+        Text_CountDown.Text = japanese ? Text_CountDown_jp : Text_CountDown_en;
         TextMinutes.Text = japanese ? TextMinutes_jp : TextMinutes_en;
         string seconds = japanese ? TextSeconds_jp : TextSeconds_en;
         TextSeconds.Text = seconds;
@@ -124,6 +125,7 @@ public sealed partial class SettingManager
         TextSeconds_WT.Text = seconds;
         TextSeconds_IT.Text = seconds;
         TextSeconds_TT.Text = seconds;
+        TextSeconds_CD.Text = seconds;
         textReset.Text = japanese ? textReset_jp : textReset_en;
         textYes.Text = japanese ? textYes_jp : textYes_en;
         textNo.Text = japanese ? textNo_jp : textNo_en;

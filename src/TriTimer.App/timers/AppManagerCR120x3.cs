@@ -7,10 +7,11 @@ using TriTimer.Platform.Screens;
 namespace TriTimer;
 
 /// <summary>
-/// The crawling interval timer: a spoken five-second count-down, then working and rest phases on whole
-/// seconds for a number of repeats, ending with the last working phase.
+/// The crawling interval timer: a spoken count-down (five seconds unless chosen otherwise), then working and
+/// rest phases on whole seconds for a number of repeats, ending with the last working phase. The arrow keys
+/// end the current phase at once or start it again.
 /// </summary>
-public sealed class AppManagerCR120x3 : Controller
+public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
 {
     /// <summary>The longest training the count reaches; the settings screen keeps to it too.</summary>
     public const int MaxTargetTime = 59999;
@@ -97,6 +98,7 @@ public sealed class AppManagerCR120x3 : Controller
         workingTime = Math.Max(0, Prefs.GetInt(PrefKeys.WorkingTime, 60));
         intervalTime = Math.Max(0, Prefs.GetInt(PrefKeys.IntervalTime, 60));
         repeatCount = Math.Max(0, Prefs.GetInt(PrefKeys.RepeatCount, 3));
+        initCountDown = CountDownLength.Read(Prefs);
         // A phase or a total the count does not reach comes only from a damaged or hand-edited file; the defaults stand in.
         if (!Reaches(workingTime, intervalTime, repeatCount))
         {
@@ -107,7 +109,8 @@ public sealed class AppManagerCR120x3 : Controller
         uiManager?.BGColorInit();
         countDownTimer = 0;
         countTime = 0;
-        if (spriteCountDown?.Get<SpriteRenderer>() is { } digit) digit.Color = Accent;
+        Tint(spriteCountDown, Accent);
+        Tint(uiManager?.countDownTens, Accent);
         SetStatusColor(Accent);
         uiManager?.SavePos();
         uiManager?.SaveSetCountPos();
@@ -150,7 +153,7 @@ public sealed class AppManagerCR120x3 : Controller
                 case GameState.INTERVAL:
                     Interval();
                     // Also runs in the frame in which Interval has just begun a working phase: that is where it succeeds.
-                    if ((int)countTime / (workingTime + intervalTime) == repeatCounter) SetCounter();
+                    CountRepeat();
                     break;
                 case GameState.WORKOUT:
                     WorkOut();
@@ -197,17 +200,29 @@ public sealed class AppManagerCR120x3 : Controller
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
 
         if (countDown != initCountDown - (int)countDownTimer) return;
-        uiManager?.DisplayCountDown(countDown);
-        soundManager?.CountDownSE(CountDownHighBeep, countDown);
+        // Without a count-down the work starts at once, with the start sound alone.
+        if (initCountDown > 0) ShowCountDownNumber(countDown);
         countDown--;
         if (countDown >= 0)
         {
+            // Voices exist for the last five numbers; longer count-downs only beep before them.
             soundManager?.InfoVoise(countDown + 1);
             return;
         }
-
         // Zero has been shown: the first working phase begins in this frame.
         soundManager?.InfoStartSE();
+        EndCountDown();
+    }
+
+    private void ShowCountDownNumber(int number)
+    {
+        uiManager?.DisplayCountDown(number);
+        soundManager?.CountDownSE(CountDownHighBeep, number);
+    }
+
+    /// <summary>The first working phase takes the count-down's place.</summary>
+    private void EndCountDown()
+    {
         countTime = 0;
         ShowRepeatCount(repeatCounter);
         spritePartTime?.SetShown(true);
@@ -229,6 +244,17 @@ public sealed class AppManagerCR120x3 : Controller
         DisplayImageWorkout();
     }
 
+    /// <summary>Colours, pose, trees, state and status picture of a rest phase.</summary>
+    private void BeginRest()
+    {
+        uiManager?.ColorChange(1);
+        sportsmanControl?.Sportsman_ToInterval();
+        woodsControl?.Woods_Off();
+        EnumManager.currentSportsmanState = SportsmanState.INTERVAL;
+        EnumManager.currentState = GameState.INTERVAL;
+        DisplayImageInterval();
+    }
+
     /// <summary>One working frame; the rest begins on the whole second the working time ends.</summary>
     public void WorkOut()
     {
@@ -236,12 +262,7 @@ public sealed class AppManagerCR120x3 : Controller
         float second = (int)countTime;
         if (stateTime + workingTime != second) return;
         stateTime = second;
-        uiManager?.ColorChange(1);
-        sportsmanControl?.Sportsman_ToInterval();
-        woodsControl?.Woods_Off();
-        EnumManager.currentSportsmanState = SportsmanState.INTERVAL;
-        EnumManager.currentState = GameState.INTERVAL;
-        DisplayImageInterval();
+        BeginRest();
     }
 
     /// <summary>One rest frame; the next working phase begins on the whole second the rest time ends.</summary>
@@ -268,6 +289,12 @@ public sealed class AppManagerCR120x3 : Controller
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
         uiManager?.DigitalDisplayChange("part", time, EnumManager.currentState == GameState.WORKOUT ? workingTime : intervalTime);
         if (countTime % 1f <= NeedleWindow) uiManager?.WatchNeedle(countTime);
+    }
+
+    /// <summary>A working phase that begins a new cycle raises the repeat counter.</summary>
+    private void CountRepeat()
+    {
+        if ((int)countTime / (workingTime + intervalTime) == repeatCounter) SetCounter();
     }
 
     public void SetCounter()
@@ -336,6 +363,96 @@ public sealed class AppManagerCR120x3 : Controller
         uiManager?.ButtonSetActive_INIT();
         sportsmanControl?.Sportsman_ToIdling();
         woodsControl?.Woods_Off();
+    }
+
+    /// <summary>
+    /// Right ends the current phase now and begins the next, Left begins the current phase again; counting or
+    /// stopped, from the count-down on until the end. Count, repeat counter, colours, athlete and beeps then
+    /// stand as if the phases had run their time, and a stopped timer stays stopped.
+    /// </summary>
+    public bool OnArrowKey(ArrowKey key)
+    {
+        if (!InPhase) return false;
+        bool stopped = !isCounting;
+        // The frozen animations move to the new phase's pictures, as a stop there would have frozen them.
+        if (stopped) AnimeStart();
+        if (key == ArrowKey.Right) EndPhase();
+        else RestartPhase();
+        if (stopped)
+        {
+            AnimeStop();
+            sportsmanControl?.Sportsman_ToInterval();
+            woodsControl?.Woods_Off();
+        }
+        return true;
+    }
+
+    /// <summary>The count-down is on show or started, or a phase runs whose end has not come yet.</summary>
+    private bool InPhase => EnumManager.currentState switch
+    {
+        GameState.READY => isCounting || spriteCountDown?.Shown == true,
+        GameState.WORKOUT => true,
+        GameState.INTERVAL => countTime < targetTime,
+        _ => false,
+    };
+
+    private void EndPhase()
+    {
+        switch (EnumManager.currentState)
+        {
+            case GameState.READY:
+                if (isCounting)
+                {
+                    if (initCountDown > 0) ShowCountDownNumber(0);
+                    soundManager?.InfoStartSE();
+                }
+                EndCountDown();
+                break;
+            case GameState.WORKOUT:
+                // After the last working phase the end test of the next frame ends the training.
+                CountTo(stateTime + workingTime);
+                BeginRest();
+                break;
+            case GameState.INTERVAL:
+                CountTo(stateTime + intervalTime);
+                BeginWorking();
+                CountRepeat();
+                break;
+        }
+    }
+
+    private void RestartPhase()
+    {
+        if (EnumManager.currentState == GameState.READY)
+        {
+            // The next count-down frame begins it again with its first number, beep and voice.
+            countDownTimer = 0;
+            countDown = initCountDown;
+            uiManager?.DisplayCountDown(initCountDown);
+            return;
+        }
+        countTime = stateTime;
+        time = 0;
+        // The beep of the phase's first second has sounded; the next one due is the second after it.
+        if (soundManager != null) soundManager.seCount = (int)(stateTime % (workingTime + intervalTime)) + 1;
+        uiManager?.WatchNeedle(countTime);
+    }
+
+    /// <summary>The count jumps to the whole second a phase ends on, which starts the next; its beep sounds as if counted to.</summary>
+    private void CountTo(float second)
+    {
+        countTime = second;
+        stateTime = second;
+        time = 0;
+        int cycle = workingTime + intervalTime;
+        int inCycle = (int)(second % cycle);
+        if (soundManager != null)
+        {
+            soundManager.seCount = inCycle;
+            // A stopped timer beeps it when it goes on.
+            if (isCounting) soundManager.CountSE(cycle, workingTime, inCycle);
+        }
+        uiManager?.WatchNeedle(countTime);
     }
 
     /// <summary>The time displays are redrawn by the idle frame steps that follow.</summary>

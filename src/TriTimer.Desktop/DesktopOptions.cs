@@ -8,7 +8,7 @@ public sealed class DesktopOptions
 
           --prefs PATH            settings file (default: $XDG_CONFIG_HOME/tritimer/prefs.json,
                                   or ~/.config/tritimer/prefs.json)
-          --font PATH             font file to draw text with (default: found through fontconfig)
+          --font PATH             font file to draw text with (default: the one shipped with the app)
           --script FILE           run an automation script; lines:
                                     wait SECONDS, click NAME, type NAME TEXT, key KEY, shot NAME.png,
                                     expect-screen NAME [SECONDS], quit   (# starts a comment)

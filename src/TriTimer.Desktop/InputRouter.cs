@@ -126,6 +126,7 @@ public sealed class InputRouter
             HostKey.Escape => ClickFirstShown("backButton", "titleButton"),
             HostKey.Left => _runtime.Screen?.PressArrow(ArrowKey.Left) == true,
             HostKey.Right => _runtime.Screen?.PressArrow(ArrowKey.Right) == true,
+            HostKey.H => ClickFirstShown("historyButton"),
             _ => false,
         };
     }

@@ -10,7 +10,7 @@ public static class RaylibInput
         (KeyboardKey.Space, HostKey.Space), (KeyboardKey.R, HostKey.R), (KeyboardKey.Escape, HostKey.Escape),
         (KeyboardKey.Enter, HostKey.Enter), (KeyboardKey.KpEnter, HostKey.Enter), (KeyboardKey.Tab, HostKey.Tab),
         (KeyboardKey.Backspace, HostKey.Backspace), (KeyboardKey.F11, HostKey.F11),
-        (KeyboardKey.Left, HostKey.Left), (KeyboardKey.Right, HostKey.Right),
+        (KeyboardKey.Left, HostKey.Left), (KeyboardKey.Right, HostKey.Right), (KeyboardKey.H, HostKey.H),
     };
 
     public static void Poll(LayoutView view, InputRouter router, Action<HostKey> hostKey)

@@ -109,8 +109,9 @@ public sealed class HistoryStore : IDisposable
         {
             Unavailable(e);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
         {
+            // ArgumentException: a path that names no file, such as an empty --history.
             Unavailable(e);
         }
     }

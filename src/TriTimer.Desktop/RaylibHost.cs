@@ -52,7 +52,8 @@ public sealed class RaylibHost : IDisposable
         _audio = new RaylibAudio(Program.Warn);
         string? fontPath = FontFinder.Find(_options.FontPath, Program.Warn);
         _font = new AppFont(fontPath, Program.Warn);
-        _font.Load(TextCodepoints.Of(HostTexts));
+        // The first screen is drawn while the full atlas is still being built.
+        _font.Load(TextCodepoints.Of(HostTexts.Concat(_catalog.FirstScreenTexts())));
         var text = new TextPainter(_font);
         using var renderer = new Renderer(text);
         var splash = new SplashPainter(text);

@@ -36,6 +36,8 @@ public sealed class Catalog : IScreenCatalog
         _ => throw new ArgumentException($"no screen named '{name}'", nameof(name)),
     };
 
+    public IEnumerable<string> FirstScreenTexts() => LoadingScreen.Texts;
+
     public IEnumerable<string> AllTexts()
     {
         yield return "0123456789%";

@@ -17,8 +17,8 @@ public sealed class DesktopOptions
           --help                  show this help
           --version               show the version
 
-        Keys: Space start/stop, R reset, Esc back, F11 fullscreen, Ctrl+Q quit;
-              crawling: Right ends the current phase, Left starts it again.
+        Keys: Space start/stop, R reset, Esc back; crawling: Right ends the current
+              phase, Left starts it again; F11 fullscreen, Ctrl+Q quit.
         """;
 
     public string? PrefsPath { get; private set; }

@@ -27,6 +27,7 @@ public sealed class RaylibHost : IDisposable
     private bool _windowOpen;
     private (int Width, int Height) _windowedSize;
     private string? _pendingShot;
+    private string _appliedTitle = WindowTitleService.AppName;
     private string? _shotFailure;
 
     private RaylibAudio? _audio;
@@ -59,7 +60,7 @@ public sealed class RaylibHost : IDisposable
         var banner = new BannerPainter(text);
         var notices = new NoticePainter(text);
 
-        var device = new DeviceServices(new XdgUrlOpener());
+        var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
             missing => MissingGlyphs.Report(fontPath!, missing, device.Notices, Program.Warn));
         var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds));
@@ -89,7 +90,9 @@ public sealed class RaylibHost : IDisposable
             RaylibInput.Poll(view, input, hostKey);
             script?.Update();
             if (script?.Failure != null) return Fail(script.Failure);
+            device.Notifications.WindowFocused = Raylib.IsWindowFocused();
             runtime.Step(frameTime);
+            ApplyTitle(device.WindowTitle);
             Draw(view, runtime, input, renderer, splash, banner, notices);
             if (_shotFailure != null) return Fail(_shotFailure);
             // When each screen was first on show: what the benchmark times start-up by.
@@ -158,6 +161,16 @@ public sealed class RaylibHost : IDisposable
                 input.Key(key);
                 break;
         }
+    }
+
+    /// <summary>The app builds a new title text only when it changes, so comparing the reference is enough.</summary>
+    private void ApplyTitle(WindowTitleService title)
+    {
+        string text = title.Text;
+        if (ReferenceEquals(text, _appliedTitle)) return;
+        _appliedTitle = text;
+        Raylib.SetWindowTitle(text);
+        DebugLog.Log($"title: {text}");
     }
 
     private static bool IsFullWindow() =>

@@ -19,6 +19,7 @@ public sealed class RaylibHost : IDisposable
 
     private readonly IScreenCatalog _catalog;
     private readonly PreferenceStore _prefs;
+    private readonly string _historyPath;
     private readonly DesktopOptions _options;
     private readonly IReadOnlyList<ScriptCommand>? _script;
     private readonly string _windowFile;
@@ -34,10 +35,11 @@ public sealed class RaylibHost : IDisposable
     private AppFont? _font;
     private ScreenSaverInhibitor? _screenSaver;
 
-    public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
+    public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, string historyPath, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
     {
         _catalog = catalog;
         _prefs = prefs;
+        _historyPath = historyPath;
         _options = options;
         _script = script;
         _windowFile = WindowSizeFile.PathBeside(prefs.Path);
@@ -63,7 +65,7 @@ public sealed class RaylibHost : IDisposable
         var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
             missing => MissingGlyphs.Report(fontPath!, missing, device.Notices, Program.Warn));
-        var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds));
+        var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { HistoryPath = _historyPath };
         var input = new InputRouter(runtime);
         unsafe { _screenSaver = new ScreenSaverInhibitor((ulong)Raylib.GetWindowHandle()); }
         device.Sleep.Changed += _screenSaver.OnSleepChanged;

@@ -13,8 +13,10 @@ namespace TriTimer;
 /// </summary>
 public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
 {
-    /// <summary>Counts longer than this start again from 0.</summary>
-    private const float CountWrap = 60000f;
+    /// <summary>The longest training the count reaches; the settings screen keeps to it too.</summary>
+    public const int MaxTargetTime = 59999;
+    /// <summary>Counts this long start again from 0.</summary>
+    private const float CountWrap = MaxTargetTime + 1;
     /// <summary>Needles move only in frames within the first 1/60 s of a whole second, so they step once a second.</summary>
     private const float NeedleWindow = 0.016666668f;
     /// <summary>Count-down numbers at or below this get the higher beep.</summary>
@@ -72,6 +74,15 @@ public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
     /// </summary>
     private bool HasPhases => workingTime > 0 && repeatCount >= 1;
 
+    /// <summary>Whether the count reaches every phase and the end before it starts again from 0; negatives mean none.</summary>
+    public static bool Reaches(int working, int rest, int repeats)
+    {
+        long w = Math.Max(0, working);
+        long i = Math.Max(0, rest);
+        long r = Math.Max(0, repeats);
+        return w <= MaxTargetTime && i <= MaxTargetTime && w * r + i * Math.Max(0, r - 1) <= MaxTargetTime;
+    }
+
     protected override void OnCreate()
     {
         soundManager = Element.Get<SoundManager>();
@@ -88,9 +99,8 @@ public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
         intervalTime = Math.Max(0, Prefs.GetInt(PrefKeys.IntervalTime, 60));
         repeatCount = Math.Max(0, Prefs.GetInt(PrefKeys.RepeatCount, 3));
         initCountDown = CountDownLength.Read(Prefs);
-        // A phase or a total no display shows comes only from a damaged or hand-edited file; the defaults stand in.
-        long total = (long)workingTime * repeatCount + (long)intervalTime * Math.Max(0, repeatCount - 1);
-        if (workingTime > UIManager.MaxShownSeconds || intervalTime > UIManager.MaxShownSeconds || total > UIManager.MaxShownSeconds)
+        // A phase or a total the count does not reach comes only from a damaged or hand-edited file; the defaults stand in.
+        if (!Reaches(workingTime, intervalTime, repeatCount))
         {
             workingTime = 60;
             intervalTime = 60;
@@ -296,6 +306,7 @@ public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
     /// <summary>The count-down continues from where a stop left it, so numbers already spoken are not repeated.</summary>
     public void PushStartButton()
     {
+        Element.Get<SessionRecorder>()?.Begin(this);
         if (!HasPhases)
         {
             EndEvent();
@@ -330,6 +341,7 @@ public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
     /// <summary>Back to the screen-start look with only the start button; the next start runs the whole count-down.</summary>
     public void PushResetButton()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: false);
         isCounting = false;
         // For the state before the reset: undoes a stop's freeze.
         AnimeStart();
@@ -448,6 +460,7 @@ public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
     /// <summary>The time displays are redrawn by the idle frame steps that follow.</summary>
     public void EndEvent()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: true);
         isCounting = false;
         EnumManager.currentState = GameState.FINISH;
         BlinkStatus();

@@ -23,7 +23,8 @@ public sealed class HeadlessHost : IDisposable
         if (_alive != null) throw new InvalidOperationException("another HeadlessHost is still alive; dispose it first");
         _screens = screens;
         _options = options ?? new HostOptions();
-        string path = _options.PrefsPath ?? System.IO.Path.Combine(_tempFolder = NewTempFolder(), "prefs.json");
+        if (_options.PrefsPath == null || _options.HistoryPath == null) _tempFolder = NewTempFolder();
+        string path = _options.PrefsPath ?? System.IO.Path.Combine(_tempFolder!, "prefs.json");
         screens.ResetClassValues();
         DebugLog.Reset();
         Prefs = PreferenceStore.Open(path);
@@ -31,7 +32,10 @@ public sealed class HeadlessHost : IDisposable
         Audio = new RecordingAudio(() => Time);
         Urls = new RecordingUrlOpener();
         Notifier = new RecordingNotifier();
-        _runtime = new AppRuntime(screens, Prefs, Audio, new DeviceServices(Urls, Notifier), new StepPreparer(4), new Splash(_options.SplashSeconds));
+        _runtime = new AppRuntime(screens, Prefs, Audio, new DeviceServices(Urls, Notifier), new StepPreparer(4), new Splash(_options.SplashSeconds))
+        {
+            HistoryPath = _options.HistoryPath ?? System.IO.Path.Combine(_tempFolder!, "history.db"),
+        };
     }
 
     public PreferenceStore Prefs { get; }
@@ -100,6 +104,8 @@ public sealed class HeadlessHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // The app's run-wide parts (its history) end before its files go.
+        (_screens as IDisposable)?.Dispose();
         Prefs.Dispose();
         if (_tempFolder != null) Directory.Delete(_tempFolder, recursive: true);
         _alive = null;

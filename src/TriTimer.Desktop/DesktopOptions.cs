@@ -17,7 +17,8 @@ public sealed class DesktopOptions
           --help                  show this help
           --version               show the version
 
-        Keys: Space start/stop, R reset, Esc back, F11 fullscreen, Ctrl+Q quit.
+        Keys: Space start/stop, R reset, Esc close the open window or go back, Enter close a message,
+        F11 fullscreen, Ctrl+Q quit.
         """;
 
     public string? PrefsPath { get; private set; }

@@ -32,6 +32,7 @@ public sealed class RaylibHost : IDisposable
     private RaylibAudio? _audio;
     private AppFont? _font;
     private ScreenSaverInhibitor? _screenSaver;
+    private XInputClicks? _clicks;
 
     public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
     {
@@ -61,7 +62,9 @@ public sealed class RaylibHost : IDisposable
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts);
         var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds));
         var input = new InputRouter(runtime);
-        unsafe { _screenSaver = new ScreenSaverInhibitor((ulong)Raylib.GetWindowHandle()); }
+        ulong windowId = X11WindowId.Find();
+        _screenSaver = new ScreenSaverInhibitor(windowId);
+        _clicks = windowId == 0 ? null : XInputClicks.Open(windowId, Program.Warn);
         device.Sleep.Changed += _screenSaver.OnSleepChanged;
         runtime.ScreenChanged += screen => DebugLog.Log($"screen: {screen.Name}");
         Action<HostKey> hostKey = key => OnKey(key, input);
@@ -83,7 +86,7 @@ public sealed class RaylibHost : IDisposable
             float frameTime = first ? 0 : Raylib.GetFrameTime();
             first = false;
             var view = LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            RaylibInput.Poll(view, input, hostKey);
+            RaylibInput.Poll(view, input, hostKey, _clicks);
             script?.Update();
             if (script?.Failure != null) return Fail(script.Failure);
             runtime.Step(frameTime);
@@ -101,6 +104,7 @@ public sealed class RaylibHost : IDisposable
     {
         foreach (var signal in _signals) signal.Dispose();
         _screenSaver?.Dispose();
+        _clicks?.Dispose();
         _font?.Dispose();
         _audio?.Dispose();
         if (!_windowOpen) return;

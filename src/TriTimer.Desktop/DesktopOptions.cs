@@ -8,7 +8,7 @@ public sealed class DesktopOptions
 
           --prefs PATH            settings file (default: $XDG_CONFIG_HOME/tritimer/prefs.json,
                                   or ~/.config/tritimer/prefs.json)
-          --font PATH             font file to draw text with (default: found through fontconfig)
+          --font PATH             font file to draw text with (default: the one shipped with the app)
           --script FILE           run an automation script; lines:
                                     wait SECONDS, click NAME, type NAME TEXT, key KEY, shot NAME.png,
                                     expect-screen NAME [SECONDS], quit   (# starts a comment)
@@ -17,8 +17,8 @@ public sealed class DesktopOptions
           --help                  show this help
           --version               show the version
 
-        Keys: Space start/stop, R reset, Esc close the open window or go back, Enter close a message,
-        F11 fullscreen, Ctrl+Q quit.
+        Keys: Space start/stop, R reset, Esc close the open window or go back, Enter close a message;
+              crawling: Right ends the current phase, Left starts it again; F11 fullscreen, Ctrl+Q quit.
         """;
 
     public string? PrefsPath { get; private set; }

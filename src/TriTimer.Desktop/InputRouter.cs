@@ -132,6 +132,8 @@ public sealed class InputRouter
             HostKey.R => ClickFirstShown("resetButton"),
             HostKey.Escape => ClickFirstShown(EscapeButtons),
             HostKey.Enter => ClickFirstShown("ButtonClose"),
+            HostKey.Left => _runtime.Screen?.PressArrow(ArrowKey.Left) == true,
+            HostKey.Right => _runtime.Screen?.PressArrow(ArrowKey.Right) == true,
             _ => false,
         };
     }

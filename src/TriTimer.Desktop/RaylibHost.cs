@@ -44,13 +44,15 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Texts the host itself draws, so the glyph atlas covers them too.</summary>
-    public static IReadOnlyList<string> HostTexts { get; } = [.. SplashPainter.Texts, BannerPainter.Message, BannerPainter.Message_Jp];
+    public static IReadOnlyList<string> HostTexts { get; } =
+        [.. SplashPainter.Texts, BannerPainter.Message, BannerPainter.Message_Jp, .. MissingGlyphs.Texts];
 
     public int Run()
     {
         if (!OpenWindow()) return 1;
         _audio = new RaylibAudio(Program.Warn);
-        _font = new AppFont(FontFinder.Find(_options.FontPath, Program.Warn), Program.Warn);
+        string? fontPath = FontFinder.Find(_options.FontPath, Program.Warn);
+        _font = new AppFont(fontPath, Program.Warn);
         _font.Load(TextCodepoints.Of(HostTexts));
         var text = new TextPainter(_font);
         using var renderer = new Renderer(text);
@@ -59,7 +61,8 @@ public sealed class RaylibHost : IDisposable
         var notices = new NoticePainter(text);
 
         var device = new DeviceServices(new XdgUrlOpener());
-        var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts);
+        var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
+            missing => MissingGlyphs.Report(fontPath!, missing, device.Notices, Program.Warn));
         var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds));
         var input = new InputRouter(runtime);
         ulong windowId = X11WindowId.Find();

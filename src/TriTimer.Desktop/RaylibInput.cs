@@ -44,6 +44,8 @@ public static class RaylibInput
         KeyboardKey.Tab => HostKey.Tab,
         KeyboardKey.Backspace => HostKey.Backspace,
         KeyboardKey.F11 => HostKey.F11,
+        KeyboardKey.Left => HostKey.Left,
+        KeyboardKey.Right => HostKey.Right,
         _ => null,
     };
 }

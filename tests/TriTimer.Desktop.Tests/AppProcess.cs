@@ -11,7 +11,8 @@ internal sealed class AppProcess : IDisposable
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
 
-    private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null, string? pathFirst = null)
+    private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null, string? pathFirst = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -25,6 +26,7 @@ internal sealed class AppProcess : IDisposable
         start.Environment.Remove("TRITIMER_DEBUG");
         if (display != null) start.Environment["DISPLAY"] = display;
         if (pathFirst != null) start.Environment["PATH"] = pathFirst + ":" + Environment.GetEnvironmentVariable("PATH");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_stdout) _stdout.AppendLine(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_stderr) _stderr.AppendLine(e.Data); };
@@ -61,6 +63,14 @@ internal sealed class AppProcess : IDisposable
     public static AppProcess RunOn(string? display, string workingDirectory, params string[] args)
     {
         var app = new AppProcess(args, workingDirectory, display);
+        app.WaitForExit(TimeSpan.FromSeconds(60));
+        return app;
+    }
+
+    /// <summary>Runs with these environment variables added to the test's own.</summary>
+    public static AppProcess RunWith(IReadOnlyDictionary<string, string> environment, string workingDirectory, params string[] args)
+    {
+        var app = new AppProcess(args, workingDirectory, environment: environment);
         app.WaitForExit(TimeSpan.FromSeconds(60));
         return app;
     }

@@ -5,16 +5,17 @@ namespace TriTimer.Desktop.Tests;
 public class FontTests
 {
     [Fact]
-    public void Every_text_the_app_can_show_has_a_real_glyph_in_the_font_found()
+    public void Every_text_the_app_can_show_has_a_real_glyph_in_the_shipped_font()
     {
         var warnings = new List<string>();
         string? path = FontFinder.Find(null, warnings.Add);
-        Assert.True(path != null, "no font found: " + string.Join("; ", warnings));
+        Assert.True(path == FontFinder.ShippedPath, "the shipped font is not found: " + string.Join("; ", warnings));
 
         int[] codepoints = TextCodepoints.Of(new Catalog().AllTexts().Concat(RaylibHost.HostTexts));
         var missing = FontCoverage.Missing(FontFile.Read(path), codepoints);
 
-        Assert.True(missing.Count == 0, $"{path} lacks: " + string.Join(" ", missing.Select(c => $"U+{c:X4} '{char.ConvertFromUtf32(c)}'")));
+        Assert.True(missing.Count == 0, $"{path} lacks: " + string.Join(" ", missing.Select(c => $"U+{c:X4} '{char.ConvertFromUtf32(c)}'"))
+            + "; run tools/make-font to make the font again from the app's texts");
     }
 
     [Fact]

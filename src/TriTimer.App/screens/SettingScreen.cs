@@ -74,7 +74,7 @@ internal static class SettingScreen
             "ButtonFrontBridge", TrainingNames.FrontBridgeEn, TrainingNames.FrontBridgeJp, "ImageBack1");
 
         m.Text_PracticeTime = LeftLabel(panel, "Text_PracticeTime", -210, 30, 280);
-        m.inputFMinutes = Input(panel, "inputFMinutes", 10, 30, 110, 3);
+        m.inputFMinutes = Input(panel, "inputFMinutes", 10, 30, 110, 2);
         m.TextMinutes = Unit(panel, "TextMinutes", 88, 30);
         m.inputFSeconds = Input(panel, "inputFSeconds", 180, 30, 110, 3);
         m.TextSeconds = Unit(panel, "TextSeconds", 258, 30);
@@ -98,7 +98,7 @@ internal static class SettingScreen
             "ButtonSlowSquat", TrainingNames.SlowSquatEn, TrainingNames.SlowSquatJp, "ImageBack2");
 
         m.Text_UpTime = LeftLabel(panel, "Text_UpTime", -230, 65, 240);
-        m.inputField_UT = Input(panel, "inputField_UT", -40, 65, 110, 3);
+        m.inputField_UT = Input(panel, "inputField_UT", -40, 65, 110, 2);
         m.TextSeconds_UT = Unit(panel, "TextSeconds_UT", 38, 65);
         m.Text_DownTime = LeftLabel(panel, "Text_DownTime", 160, 65, 190);
         m.textDT = Value(panel, "textDT", 285, 65, 70, TextAlign.Right);
@@ -137,6 +137,12 @@ internal static class SettingScreen
 
         m.Text_TotalTime2 = LeftLabel(panel, "Text_TotalTime2", -230, -65, 240);
         m.textPracticeTime_CR = Value(panel, "textPracticeTime_CR", 60, -65, 320, TextAlign.Left);
+        // The count-down comes before the phases and is not part of the total beside it.
+        m.Text_CountDown = LeftLabel(panel, "Text_CountDown", 160, -65, 190);
+        var countDown = Picture(panel, "ButtonCountDown", 295, -65, 90, InputHeight, SettingArt.Rounded("ButtonCountDown", 90, InputHeight, 16), SettingArt.ButtonColor);
+        countDown.Element.Add(new Button()).AddListener(m.OnCountDownButton);
+        m.textCountDown = Value(countDown.Element, "textCountDown", 0, 0, 90, TextAlign.Center);
+        m.TextSeconds_CD = Unit(panel, "TextSeconds_CD", 362, -65);
 
         Swatches(panel, SwatchY, m, 2);
     }
@@ -305,7 +311,10 @@ internal static class SettingScreen
         return e.Add(new Label { FontSize = ValueSize, Color = SettingArt.Ink, Align = align, Bold = true });
     }
 
-    /// <summary>A digits-only field on a box of its own; the limit keeps the value within what the timers show.</summary>
+    /// <summary>
+    /// A digits-only field on a box of its own; the limit keeps the value within what the timers count to their end
+    /// (the crawling fields can still add up past it, which the ways out refuse).
+    /// </summary>
     private static TextInput Input(Element parent, string name, float x, float y, float width, int limit)
     {
         Picture(parent, name + "Box", x, y, width, InputHeight, SettingArt.InputBox(width, InputHeight), Color.White);

@@ -7,7 +7,8 @@ namespace TriTimer;
 /// <summary>Entry and storing of the training times and counts, with their derived totals.</summary>
 public sealed partial class SettingManager
 {
-    private const int MaxMinutes = 999;
+    /// <summary>The seconds' carry stops here: 99 minutes 59 seconds is the longest front bridge the timer counts.</summary>
+    private const int MaxMinutes = AppManagerFB180.MaxTargetTime / 60;
 
     public TextInput inputFMinutes = null!;
     public TextInput inputFSeconds = null!;

@@ -10,8 +10,10 @@ namespace TriTimer;
 /// </summary>
 public sealed class AppManagerSS : Controller
 {
-    /// <summary>Counts longer than this start again from 0.</summary>
-    private const float CountWrap = 60000f;
+    /// <summary>The longest training the count reaches; the settings screen keeps to it too.</summary>
+    public const int MaxTargetTime = 59999;
+    /// <summary>Counts this long start again from 0.</summary>
+    private const float CountWrap = MaxTargetTime + 1;
     /// <summary>Needles move only in frames within the first 1/60 s of a whole second, so they step once a second.</summary>
     private const float NeedleWindow = 0.016666668f;
     /// <summary>The set counter has two digits.</summary>
@@ -48,6 +50,9 @@ public sealed class AppManagerSS : Controller
     public Element? setTime_En;
     public Element? setTime_Jp;
 
+    /// <summary>Whether the count reaches the end of these sets before it starts again from 0; negatives mean none.</summary>
+    public static bool Reaches(int setTime, int sets) => (long)Math.Max(0, setTime) * Math.Max(0, sets) <= MaxTargetTime;
+
     protected override void OnCreate()
     {
         soundManager = Element.Get<SoundManager>();
@@ -63,9 +68,9 @@ public sealed class AppManagerSS : Controller
         initSetCount = Math.Max(0, Prefs.GetInt(PrefKeys.SetCountSS, 5));
         setTime = Math.Max(0, Prefs.GetInt(PrefKeys.SetTimeSS, 10));
         ratio = Prefs.GetInt(PrefKeys.RatioSS, 50);
-        // A total no display shows, or a share beyond a whole set, comes only from a damaged or hand-edited
-        // file; the defaults stand in rather than a crash or a set that never turns.
-        if ((long)setTime * initSetCount > UIManager.MaxShownSeconds)
+        // A total the count does not reach, or a share beyond a whole set, comes only from a damaged or hand-edited
+        // file; the defaults stand in rather than a training that never ends or a set that never turns.
+        if (!Reaches(setTime, initSetCount))
         {
             setTime = 10;
             initSetCount = 5;

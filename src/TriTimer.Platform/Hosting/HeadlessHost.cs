@@ -75,6 +75,9 @@ public sealed class HeadlessHost : IDisposable
         button.Press();
     }
 
+    /// <summary>An arrow key pressed as a user would; false when it means nothing on this screen now.</summary>
+    public bool PressArrow(ArrowKey key) => CurrentScreen.PressArrow(key);
+
     public void Type(string inputName, string text)
     {
         var element = Find(inputName);

@@ -8,6 +8,9 @@ public sealed class DesktopOptions
 
           --prefs PATH            settings file (default: $XDG_CONFIG_HOME/tritimer/prefs.json,
                                   or ~/.config/tritimer/prefs.json)
+          --history PATH          training history database (default: $XDG_DATA_HOME/tritimer/history.db,
+                                  or ~/.local/share/tritimer/history.db)
+          --export-history FILE   write every stored session as CSV to FILE ('-': standard output) and exit
           --font PATH             font file to draw text with (default: the one shipped with the app)
           --script FILE           run an automation script; lines:
                                     wait SECONDS, click NAME, type NAME TEXT, key KEY, shot NAME.png,
@@ -22,6 +25,8 @@ public sealed class DesktopOptions
         """;
 
     public string? PrefsPath { get; private set; }
+    public string? HistoryPath { get; private set; }
+    public string? ExportHistory { get; private set; }
     public string? FontPath { get; private set; }
     public string? ScriptPath { get; private set; }
     public string ScreenshotDir { get; private set; } = ".";
@@ -39,6 +44,8 @@ public sealed class DesktopOptions
             switch (arg)
             {
                 case "--prefs": options.PrefsPath = Value(args, ref i); break;
+                case "--history": options.HistoryPath = Value(args, ref i); break;
+                case "--export-history": options.ExportHistory = Value(args, ref i); break;
                 case "--font": options.FontPath = Value(args, ref i); break;
                 case "--script": options.ScriptPath = Value(args, ref i); break;
                 case "--screenshot-dir": options.ScreenshotDir = Value(args, ref i); break;

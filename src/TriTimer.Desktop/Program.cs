@@ -1,4 +1,5 @@
 using System.Reflection;
+using Microsoft.Data.Sqlite;
 using TriTimer.Platform.Device;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Store;
@@ -42,6 +43,9 @@ public static class Program
         }
 
         DebugLog.Enabled = options.Debug || Environment.GetEnvironmentVariable("TRITIMER_DEBUG") == "1";
+        string historyPath = options.HistoryPath ?? HistoryPaths.DefaultDatabase();
+        // Reads the history beside a running app too: no settings lock, no window.
+        if (options.ExportHistory != null) return ExportHistory(historyPath, options.ExportHistory);
         string prefsPath = options.PrefsPath ?? DesktopOptions.DefaultPrefsPath();
         PreferenceStore prefs;
         try
@@ -63,8 +67,32 @@ public static class Program
         // The store goes last, so its final save sees everything the run changed.
         using (prefs)
         {
-            using var host = new RaylibHost(new Catalog(), prefs, options, script);
+            using var catalog = new Catalog();
+            using var host = new RaylibHost(catalog, prefs, historyPath, options, script);
             return host.Run();
+        }
+    }
+
+    private static int ExportHistory(string historyPath, string target)
+    {
+        try
+        {
+            if (target == "-")
+            {
+                var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false));
+                HistoryExport.FromDatabase(historyPath, stdout);
+                stdout.Flush();
+            }
+            else
+            {
+                HistoryExport.WriteWhole(target, writer => HistoryExport.FromDatabase(historyPath, writer));
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"TriTimer: cannot export the history {historyPath} to {target}: {e.Message}");
+            return 1;
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class RaylibHost : IDisposable
 
     private readonly IScreenCatalog _catalog;
     private readonly PreferenceStore _prefs;
+    private readonly string _historyPath;
     private readonly DesktopOptions _options;
     private readonly IReadOnlyList<ScriptCommand>? _script;
     private readonly string _windowFile;
@@ -34,10 +35,11 @@ public sealed class RaylibHost : IDisposable
     private ScreenSaverInhibitor? _screenSaver;
     private XInputClicks? _clicks;
 
-    public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
+    public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, string historyPath, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
     {
         _catalog = catalog;
         _prefs = prefs;
+        _historyPath = historyPath;
         _options = options;
         _script = script;
         _windowFile = WindowSizeFile.PathBeside(prefs.Path);
@@ -53,7 +55,8 @@ public sealed class RaylibHost : IDisposable
         _audio = new RaylibAudio(Program.Warn);
         string? fontPath = FontFinder.Find(_options.FontPath, Program.Warn);
         _font = new AppFont(fontPath, Program.Warn);
-        _font.Load(TextCodepoints.Of(HostTexts));
+        // The first screen is drawn while the full atlas is still being built.
+        _font.Load(TextCodepoints.Of(HostTexts.Concat(_catalog.FirstScreenTexts())));
         var text = new TextPainter(_font);
         using var renderer = new Renderer(text);
         var splash = new SplashPainter(text);
@@ -63,7 +66,7 @@ public sealed class RaylibHost : IDisposable
         var device = new DeviceServices(new XdgUrlOpener());
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
             missing => MissingGlyphs.Report(fontPath!, missing, device.Notices, Program.Warn));
-        var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds));
+        var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { HistoryPath = _historyPath };
         var input = new InputRouter(runtime);
         ulong windowId = X11WindowId.Find();
         _screenSaver = new ScreenSaverInhibitor(windowId);

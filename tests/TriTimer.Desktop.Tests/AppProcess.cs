@@ -10,6 +10,7 @@ internal sealed class AppProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
+    private readonly string _dataHome;
 
     private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null, string? pathFirst = null,
         IReadOnlyDictionary<string, string>? environment = null)
@@ -24,6 +25,9 @@ internal sealed class AppProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TriTimer.dll"));
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("TRITIMER_DEBUG");
+        // The runs record training history; it goes to a folder of their own, never the user's.
+        _dataHome = Directory.CreateTempSubdirectory("tritimer-data-").FullName;
+        start.Environment["XDG_DATA_HOME"] = _dataHome;
         if (display != null) start.Environment["DISPLAY"] = display;
         if (pathFirst != null) start.Environment["PATH"] = pathFirst + ":" + Environment.GetEnvironmentVariable("PATH");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
@@ -105,6 +109,7 @@ internal sealed class AppProcess : IDisposable
     {
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         _process.Dispose();
+        Directory.Delete(_dataHome, recursive: true);
     }
 
     [DllImport("libc", SetLastError = true)]

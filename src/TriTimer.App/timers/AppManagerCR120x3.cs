@@ -306,6 +306,7 @@ public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
     /// <summary>The count-down continues from where a stop left it, so numbers already spoken are not repeated.</summary>
     public void PushStartButton()
     {
+        Element.Get<SessionRecorder>()?.Begin(this);
         if (!HasPhases)
         {
             EndEvent();
@@ -340,6 +341,7 @@ public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
     /// <summary>Back to the screen-start look with only the start button; the next start runs the whole count-down.</summary>
     public void PushResetButton()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: false);
         isCounting = false;
         // For the state before the reset: undoes a stop's freeze.
         AnimeStart();
@@ -458,6 +460,7 @@ public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
     /// <summary>The time displays are redrawn by the idle frame steps that follow.</summary>
     public void EndEvent()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: true);
         isCounting = false;
         EnumManager.currentState = GameState.FINISH;
         BlinkStatus();

@@ -135,6 +135,7 @@ public sealed class AppManagerFB180 : Controller
 
     public void PushStartButton()
     {
+        Element.Get<SessionRecorder>()?.Begin(this);
         EnumManager.currentState = GameState.WORKOUT;
         isCounting = true;
         DebugLog.Log("front bridge: start");
@@ -160,6 +161,7 @@ public sealed class AppManagerFB180 : Controller
     /// <summary>Back to a zero count; the colour scheme stays, and the next start turns it in its first frame.</summary>
     public void PushResetButton()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: false);
         EnumManager.currentState = GameState.READY;
         goalEffect?.GoalEffectStop();
         countTime = 0;
@@ -183,6 +185,7 @@ public sealed class AppManagerFB180 : Controller
 
     public void EndEvent()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: true);
         isCounting = false;
         EnumManager.currentState = GameState.FINISH;
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);

@@ -176,6 +176,7 @@ public sealed class AppManagerSS : Controller
     /// <summary>A resumed training continues in the pose of its current movement.</summary>
     public void PushStartButton()
     {
+        Element.Get<SessionRecorder>()?.Begin(this);
         EnumManager.currentState = GameState.WORKOUT;
         isCounting = true;
         soundManager?.InfoStartSE();
@@ -205,6 +206,7 @@ public sealed class AppManagerSS : Controller
     /// <summary>Back to a zero count; the next start begins with the up movement. The athlete's last pose is kept.</summary>
     public void PushResetButton()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: false);
         EnumManager.currentState = GameState.READY;
         goalEffect?.GoalEffectStop();
         countTime = 0;
@@ -228,6 +230,7 @@ public sealed class AppManagerSS : Controller
     /// </summary>
     public void EndEvent()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: true);
         DebugLog.Log("終了演出");
         isCounting = false;
         EnumManager.currentState = GameState.FINISH;

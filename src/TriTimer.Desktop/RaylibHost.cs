@@ -34,6 +34,7 @@ public sealed class RaylibHost : IDisposable
     private RaylibAudio? _audio;
     private AppFont? _font;
     private ScreenSaverInhibitor? _screenSaver;
+    private XInputClicks? _clicks;
 
     public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, string historyPath, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
     {
@@ -55,7 +56,8 @@ public sealed class RaylibHost : IDisposable
         _audio = new RaylibAudio(Program.Warn);
         string? fontPath = FontFinder.Find(_options.FontPath, Program.Warn);
         _font = new AppFont(fontPath, Program.Warn);
-        _font.Load(TextCodepoints.Of(HostTexts));
+        // The first screen is drawn while the full atlas is still being built.
+        _font.Load(TextCodepoints.Of(HostTexts.Concat(_catalog.FirstScreenTexts())));
         var text = new TextPainter(_font);
         using var renderer = new Renderer(text);
         var splash = new SplashPainter(text);
@@ -67,7 +69,9 @@ public sealed class RaylibHost : IDisposable
             missing => MissingGlyphs.Report(fontPath!, missing, device.Notices, Program.Warn));
         var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { HistoryPath = _historyPath };
         var input = new InputRouter(runtime);
-        unsafe { _screenSaver = new ScreenSaverInhibitor((ulong)Raylib.GetWindowHandle()); }
+        ulong windowId = X11WindowId.Find();
+        _screenSaver = new ScreenSaverInhibitor(windowId);
+        _clicks = windowId == 0 ? null : XInputClicks.Open(windowId, Program.Warn);
         device.Sleep.Changed += _screenSaver.OnSleepChanged;
         runtime.ScreenChanged += screen => DebugLog.Log($"screen: {screen.Name}");
         Action<HostKey> hostKey = key => OnKey(key, input);
@@ -89,7 +93,7 @@ public sealed class RaylibHost : IDisposable
             float frameTime = first ? 0 : Raylib.GetFrameTime();
             first = false;
             var view = LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            RaylibInput.Poll(view, input, hostKey);
+            RaylibInput.Poll(view, input, hostKey, _clicks);
             script?.Update();
             if (script?.Failure != null) return Fail(script.Failure);
             device.Notifications.WindowFocused = Raylib.IsWindowFocused();
@@ -109,6 +113,7 @@ public sealed class RaylibHost : IDisposable
     {
         foreach (var signal in _signals) signal.Dispose();
         _screenSaver?.Dispose();
+        _clicks?.Dispose();
         _font?.Dispose();
         _audio?.Dispose();
         if (!_windowOpen) return;

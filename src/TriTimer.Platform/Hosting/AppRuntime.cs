@@ -29,6 +29,7 @@ public sealed class AppRuntime
         Audio = audio;
         Device = device;
         Splash = splash;
+        prefs.ShowNoticesIn(device.Notices);
     }
 
     public PreferenceStore Prefs { get; }
@@ -114,6 +115,7 @@ public sealed class AppRuntime
         if (Screen != null)
         {
             Screen.End();
+            // Handed to the writer thread: a switch never waits for the disk.
             Prefs.Save();
         }
         var screen = _catalog.Build(screenName, this);

@@ -41,7 +41,7 @@ internal static class WindowRun
                 "click startButton", "wait " + CountSeconds.ToString(CultureInfo.InvariantCulture), "click stopButton", "wait 0.5", "quit",
             ]);
 
-            using var app = new ChildProcess("TriTimer.dll", "--prefs", prefs, "--script", script, "--debug");
+            using var app = new ChildProcess("TriTimer.dll", "--prefs", prefs, "--history", Path.Combine(folder, "history.db"), "--script", script, "--debug");
             var first = app.WaitFor("drawn: splash", StartLimit).At;
             var title = app.WaitFor("drawn: Title", StartLimit).At;
             var start = app.WaitFor("front bridge: start", StartLimit).At;

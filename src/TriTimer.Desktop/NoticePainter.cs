@@ -13,6 +13,9 @@ public sealed class NoticePainter
     private const float Height = 120;
     private const float FontSize = 34;
 
+    /// <summary>Where the notice's strip lies in the layout.</summary>
+    public static readonly Rectangle Area = new(Margin, Top, LayoutView.Width - 2 * Margin, Height);
+
     private static readonly PColor Strip = PColor.FromBytes(0x1B, 0x20, 0x26, 0xE6);
 
     private readonly TextPainter _text;
@@ -24,7 +27,7 @@ public sealed class NoticePainter
         string? text = notices.Text;
         if (text == null) return;
         float alpha = notices.Alpha;
-        var strip = new Rectangle(Margin, Top, LayoutView.Width - 2 * Margin, Height);
+        var strip = Area;
         var colour = Strip;
         colour.a *= alpha;
         Raylib.DrawRectangleRounded(strip, 0.3f, 12, Paint.ToRaylib(colour));

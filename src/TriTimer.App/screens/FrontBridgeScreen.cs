@@ -11,8 +11,8 @@ internal static class FrontBridgeScreen
 {
     public const string Name = "AppFrontBridge";
 
-    private const string TitleEn = "FRONT BRIDGE";
-    private const string TitleJp = "フロントブリッジ";
+    private const string TitleEn = TrainingNames.FrontBridgeEn;
+    private const string TitleJp = TrainingNames.FrontBridgeJp;
     private const string TargetEn = "TARGET TIME";
     private const string TargetJp = "目標時間";
     private const float TargetCaptionY = 1.76f;
@@ -30,6 +30,8 @@ internal static class FrontBridgeScreen
         root.Add(new SoundManager());
         var ui = root.Add(new UIManager());
         var fb = root.Add(new AppManagerFB180());
+        root.Add(new WindowTitleWriter());
+        root.Add(new EndNotifier());
 
         TrainingScreenParts.Background(root);
         fb.goalEffect = GoalEffectSetup.Build(root, ui);

@@ -12,8 +12,8 @@ internal static class SlowSquatScreen
 {
     public const string Name = "AppSlowSquat";
 
-    private const string TitleEn = "SLOW SQUAT";
-    private const string TitleJp = "スロースクワット";
+    private const string TitleEn = TrainingNames.SlowSquatEn;
+    private const string TitleJp = TrainingNames.SlowSquatJp;
     private const string SetEn = "SET";
     private const string SetJp = "セット";
     private const float MovementY = 1.5f;
@@ -31,6 +31,8 @@ internal static class SlowSquatScreen
         root.Add(new SoundManager());
         var ui = root.Add(new UIManager());
         var ss = root.Add(new AppManagerSS());
+        root.Add(new WindowTitleWriter());
+        root.Add(new EndNotifier());
 
         TrainingScreenParts.Background(root);
         ss.goalEffect = GoalEffectSetup.Build(root, ui);

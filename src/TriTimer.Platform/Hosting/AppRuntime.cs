@@ -33,6 +33,8 @@ public sealed class AppRuntime
     }
 
     public PreferenceStore Prefs { get; }
+    /// <summary>Where the app keeps its training history.</summary>
+    public string HistoryPath { get; init; } = "";
     public IAudioBackend Audio { get; }
     public DeviceServices Device { get; }
     public Splash Splash { get; }
@@ -118,6 +120,8 @@ public sealed class AppRuntime
             // Handed to the writer thread: a switch never waits for the disk.
             Prefs.Save();
         }
+        // A title a screen set belongs to that screen.
+        Device.WindowTitle.Reset();
         var screen = _catalog.Build(screenName, this);
         Screen = screen;
         if (_load != null && _load.ScreenName == screenName && _load.Prepared)

@@ -20,9 +20,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "--history") return HistoryChild.Run(args[1]);
         if (args.Length is not (1 or 2) || (args.Length == 2 && !int.TryParse(args[1], CultureInfo.InvariantCulture, out _)))
         {
-            Console.Error.WriteLine("usage: TriTimer.CrashChild PREFS_PATH [FSYNC_DELAY_MS]");
+            Console.Error.WriteLine("usage: TriTimer.CrashChild PREFS_PATH [FSYNC_DELAY_MS] | --history HISTORY_PATH");
             return 2;
         }
         if (args.Length == 2)

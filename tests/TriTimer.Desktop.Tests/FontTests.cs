@@ -1,3 +1,5 @@
+using TriTimer.Platform.Graphics;
+using TriTimer.Platform.Hosting;
 using TriTimer.Screens;
 
 namespace TriTimer.Desktop.Tests;
@@ -16,6 +18,30 @@ public class FontTests
 
         Assert.True(missing.Count == 0, $"{path} lacks: " + string.Join(" ", missing.Select(c => $"U+{c:X4} '{char.ConvertFromUtf32(c)}'"))
             + "; run tools/make-font to make the font again from the app's texts");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_first_atlas_holds_every_character_the_loading_screen_draws(int language)
+    {
+        using var host = new HeadlessHost(new Catalog());
+        host.Prefs.SetInt(PrefKeys.Language, language);
+        host.Boot();
+        host.Step(2);
+        Assert.Equal("Loading", host.ScreenName);
+        var texts = new List<string>();
+        foreach (var e in host.Runtime.Screen!.AllElements())
+        {
+            if (e.Text is { Length: > 0 } text) texts.Add(text);
+            if (e.Sprite is { } sprite) texts.AddRange(sprite.Shapes.OfType<GlyphShape>().Select(g => g.Text));
+        }
+
+        var atlas = TextCodepoints.Of(RaylibHost.HostTexts.Concat(new Catalog().FirstScreenTexts())).ToHashSet();
+        var lacking = TextCodepoints.Of(texts).Where(c => !atlas.Contains(c)).ToList();
+
+        // Raylib draws a character missing from the atlas as '?'.
+        Assert.True(lacking.Count == 0, "the loading screen would draw '?' for: " + string.Join(" ", lacking.Select(c => char.ConvertFromUtf32(c))));
     }
 
     [Fact]

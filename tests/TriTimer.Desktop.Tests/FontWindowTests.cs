@@ -30,8 +30,14 @@ public sealed class FontWindowTests : IDisposable
 
         Assert.True(app.ExitCode == 0, app.Describe());
         Assert.DoesNotContain("lacks", app.Stderr);
+        // The same start headless, to know where the Japanese labels lie and that they are the ones on show.
         using var headless = new HeadlessHost(new Catalog());
-        headless.Boot("Title");
+        headless.Prefs.SetInt(PrefKeys.Language, 0);
+        headless.Prefs.SetInt(PrefKeys.Help, 1);
+        headless.Boot();
+        headless.RunSeconds(5);
+        Assert.Equal("Title", headless.ScreenName);
+        Assert.True(headless.Find("Button1_Jp").ShownInHierarchy && !headless.Find("Button1_En").ShownInHierarchy);
         using var shot = new Screenshot(_folder.File("title.png"));
         foreach (string label in new[] { "Button1_JpLabel", "Button2_JpLabel", "Button3_JpLabel" })
         {
@@ -65,7 +71,7 @@ public sealed class FontWindowTests : IDisposable
     private void SeedJapanese()
     {
         using var seed = PreferenceStore.Open(Prefs);
-        seed.SetInt(PrefKeys.Language, 1);
+        seed.SetInt(PrefKeys.Language, 0);
         seed.SetInt(PrefKeys.Help, 1);
     }
 

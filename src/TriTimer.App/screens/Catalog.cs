@@ -49,6 +49,8 @@ public sealed class Catalog : IScreenCatalog, IDisposable
         _ => throw new ArgumentException($"no screen named '{name}'", nameof(name)),
     };
 
+    public IEnumerable<string> FirstScreenTexts() => LoadingScreen.Texts;
+
     public IEnumerable<string> AllTexts()
     {
         yield return "0123456789%";

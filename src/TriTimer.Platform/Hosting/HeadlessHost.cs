@@ -37,6 +37,7 @@ public sealed class HeadlessHost : IDisposable
             HistoryPath = _options.HistoryPath ?? System.IO.Path.Combine(_tempFolder!, "history.db"),
             ExportFolder = _options.ExportFolder ?? _tempFolder,
         };
+        Audio.Own = OwnSounds.Find(_options.SoundsFolder, ClipFiles.HeaderLength, Device.Notices);
     }
 
     public PreferenceStore Prefs { get; }

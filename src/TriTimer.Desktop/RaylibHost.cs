@@ -28,11 +28,13 @@ public sealed class RaylibHost : IDisposable
     private bool _windowOpen;
     private (int Width, int Height) _windowedSize;
     private string? _pendingShot;
+    private string _appliedTitle = WindowTitleService.AppName;
     private string? _shotFailure;
 
     private RaylibAudio? _audio;
     private AppFont? _font;
     private ScreenSaverInhibitor? _screenSaver;
+    private XInputClicks? _clicks;
 
     public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, string historyPath, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
     {
@@ -62,12 +64,14 @@ public sealed class RaylibHost : IDisposable
         var banner = new BannerPainter(text);
         var notices = new NoticePainter(text);
 
-        var device = new DeviceServices(new XdgUrlOpener());
+        var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
             missing => MissingGlyphs.Report(fontPath ?? "built into Raylib", missing, device.Notices, Program.Warn));
         var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { HistoryPath = _historyPath };
         var input = new InputRouter(runtime);
-        unsafe { _screenSaver = new ScreenSaverInhibitor((ulong)Raylib.GetWindowHandle()); }
+        ulong windowId = X11WindowId.Find();
+        _screenSaver = new ScreenSaverInhibitor(windowId);
+        _clicks = windowId == 0 ? null : XInputClicks.Open(windowId, Program.Warn);
         device.Sleep.Changed += _screenSaver.OnSleepChanged;
         runtime.ScreenChanged += screen => DebugLog.Log($"screen: {screen.Name}");
         Action<HostKey> hostKey = key => OnKey(key, input);
@@ -89,10 +93,12 @@ public sealed class RaylibHost : IDisposable
             float frameTime = first ? 0 : Raylib.GetFrameTime();
             first = false;
             var view = LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            RaylibInput.Poll(view, input, hostKey);
+            RaylibInput.Poll(view, input, hostKey, _clicks);
             script?.Update();
             if (script?.Failure != null) return Fail(script.Failure);
+            device.Notifications.WindowFocused = Raylib.IsWindowFocused();
             runtime.Step(frameTime);
+            ApplyTitle(device.WindowTitle);
             Draw(view, runtime, input, renderer, splash, banner, notices);
             if (_shotFailure != null) return Fail(_shotFailure);
             // When each screen was first on show: what the benchmark times start-up by.
@@ -107,6 +113,7 @@ public sealed class RaylibHost : IDisposable
     {
         foreach (var signal in _signals) signal.Dispose();
         _screenSaver?.Dispose();
+        _clicks?.Dispose();
         _font?.Dispose();
         _audio?.Dispose();
         if (!_windowOpen) return;
@@ -161,6 +168,16 @@ public sealed class RaylibHost : IDisposable
                 input.Key(key);
                 break;
         }
+    }
+
+    /// <summary>The app builds a new title text only when it changes, so comparing the reference is enough.</summary>
+    private void ApplyTitle(WindowTitleService title)
+    {
+        string text = title.Text;
+        if (ReferenceEquals(text, _appliedTitle)) return;
+        _appliedTitle = text;
+        Raylib.SetWindowTitle(text);
+        DebugLog.Log($"title: {text}");
     }
 
     private static bool IsFullWindow() =>

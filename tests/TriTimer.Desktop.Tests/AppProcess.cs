@@ -42,6 +42,7 @@ internal sealed class AppProcess : IDisposable
     public string Stdout { get { lock (_stdout) return _stdout.ToString(); } }
     public string Stderr { get { lock (_stderr) return _stderr.ToString(); } }
     public int ExitCode => _process.ExitCode;
+    public int Id => _process.Id;
 
     /// <summary>Window runs need an X server; ./test starts Xvfb when there is none.</summary>
     public static void RequireDisplay()

@@ -10,7 +10,7 @@ namespace TriTimer.Desktop.Tests;
 [SupportedOSPlatform("linux")]
 public sealed class SetupScriptTests : IDisposable
 {
-    private const string Commands = "dotnet Xvfb xdotool xdg-open notify-send apt-get sudo";
+    private const string Commands = "dotnet Xvfb xdotool import xdg-open notify-send apt-get sudo";
     private const string Packages = "libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2";
 
     private readonly TempFolder _folder = new();

@@ -118,6 +118,8 @@ public sealed class AppRuntime
             Screen.End();
             Prefs.Save();
         }
+        // A title a screen set belongs to that screen.
+        Device.WindowTitle.Reset();
         var screen = _catalog.Build(screenName, this);
         Screen = screen;
         if (_load != null && _load.ScreenName == screenName && _load.Prepared)

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using TriTimer.Platform.Audio;
 using TriTimer.Platform.Device;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
@@ -49,7 +50,8 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Texts the host itself draws, so the glyph atlas covers them too.</summary>
     public static IReadOnlyList<string> HostTexts { get; } =
-        [.. SplashPainter.Texts, BannerPainter.Message, BannerPainter.Message_Jp, .. MissingGlyphs.Texts, .. StoreNotices.Texts];
+        [.. SplashPainter.Texts, BannerPainter.Message, BannerPainter.Message_Jp, .. MissingGlyphs.Texts, .. StoreNotices.Texts,
+            .. OwnSounds.NoticeTexts];
 
     public int Run()
     {
@@ -72,6 +74,7 @@ public sealed class RaylibHost : IDisposable
         var notices = new NoticePainter(text);
 
         var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
+        _audio.Own = OwnSounds.Find(DesktopOptions.SoundsFolder(), RaylibAudio.DecodedLength, device.Notices);
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
             missing => MissingGlyphs.Report(fontPath!, missing, device.Notices, Program.Warn));
         var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { HistoryPath = _historyPath };

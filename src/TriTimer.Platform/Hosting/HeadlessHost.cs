@@ -36,6 +36,7 @@ public sealed class HeadlessHost : IDisposable
         {
             HistoryPath = _options.HistoryPath ?? System.IO.Path.Combine(_tempFolder!, "history.db"),
         };
+        Audio.Own = OwnSounds.Find(_options.SoundsFolder, ClipFiles.HeaderLength, Device.Notices);
     }
 
     public PreferenceStore Prefs { get; }

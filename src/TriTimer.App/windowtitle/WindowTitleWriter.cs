@@ -5,8 +5,7 @@ namespace TriTimer;
 
 /// <summary>
 /// Keeps the window title on the time a training screen shows, so a window behind others still shows it in
-/// the task bar. A new text is made only when what it says changes, about once a second, and it is the only
-/// thing made.
+/// the task bar. The text is written only when what it says changes, about once a second, into a kept builder.
 /// </summary>
 public sealed class WindowTitleWriter : Controller
 {
@@ -31,6 +30,6 @@ public sealed class WindowTitleWriter : Controller
         _state = state;
         _japanese = japanese;
         WindowTitleText.Write(_text, training, second, state, japanese);
-        Runtime.Device.WindowTitle.Set(_text.ToString());
+        Runtime.Device.WindowTitle.Set(_text);
     }
 }

@@ -29,12 +29,11 @@ public class WindowTitleTests
 
         host.Click("startButton");
         var seen = new List<string> { title.Text };
-        var made = new HashSet<string>(ReferenceEqualityComparer.Instance) { title.Text };
+        int version = title.Version;
         while (EnumManager.currentState != GameState.FINISH && host.Time < 30)
         {
             host.Step();
             if (title.Text != seen[^1]) seen.Add(title.Text);
-            made.Add(title.Text);
         }
         host.Step(30);
         if (title.Text != seen[^1]) seen.Add(title.Text);
@@ -47,8 +46,8 @@ public class WindowTitleTests
             "0:03 · Rest · Crawling – TriTimer", "0:02 · Work · Crawling – TriTimer", "0:01 · Work · Crawling – TriTimer",
             "0:00 · Work · Crawling – TriTimer", "0:00 · Rest · Crawling – TriTimer", "0:00 · Done · Crawling – TriTimer",
         ], seen);
-        // A text is made when it changes, not in every frame.
-        Assert.Equal(seen.Count, made.Count);
+        // A title is given when it changes, not in every frame.
+        Assert.Equal(seen.Count - 1, title.Version - version);
 
         host.Click("backButton");
         Assert.True(StepUntil(host, () => host.ScreenName == "Title", 5f));

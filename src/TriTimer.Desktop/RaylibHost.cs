@@ -52,10 +52,11 @@ public sealed class RaylibHost : IDisposable
         _font = new AppFont(FontFinder.Find(_options.FontPath, Program.Warn), Program.Warn);
         _font.Load(TextCodepoints.Of(HostTexts));
         var text = new TextPainter(_font);
-        using var renderer = new Renderer(text);
-        var splash = new SplashPainter(text);
+        var smooth = new SmoothFill();
+        using var renderer = new Renderer(text, smooth);
+        var splash = new SplashPainter(text, smooth);
         var banner = new BannerPainter(text);
-        var notices = new NoticePainter(text);
+        var notices = new NoticePainter(text, smooth);
 
         var device = new DeviceServices(new XdgUrlOpener());
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts);
@@ -87,6 +88,7 @@ public sealed class RaylibHost : IDisposable
             script?.Update();
             if (script?.Failure != null) return Fail(script.Failure);
             runtime.Step(frameTime);
+            smooth.PixelsPerUnit = view.Scale;
             Draw(view, runtime, input, renderer, splash, banner, notices);
             if (_shotFailure != null) return Fail(_shotFailure);
             // When each screen was first on show: what the benchmark times start-up by.
@@ -114,7 +116,8 @@ public sealed class RaylibHost : IDisposable
     {
         var (width, height) = WindowSizeFile.Load(_windowFile);
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // No multisampling: shapes antialias their own edges (SmoothFill), glyphs are textured.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         if (!XDisplay.Reachable())
         {
             WarnNoWindow();
@@ -165,13 +168,13 @@ public sealed class RaylibHost : IDisposable
     {
         if (runtime.Splash.IsFinished && runtime.Screen != null) renderer.Prepare(runtime.Screen, view.Scale);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Letterbox);
+        ColourClear.Clear(Letterbox);
         Raylib.BeginMode2D(view.Camera);
         Raylib.BeginScissorMode((int)MathF.Floor(view.Offset.X), (int)MathF.Floor(view.Offset.Y),
             (int)MathF.Ceiling(LayoutView.Width * view.Scale), (int)MathF.Ceiling(LayoutView.Height * view.Scale));
         // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
         // rectangle costs a fifth of the frame, a clear next to nothing.
-        Raylib.ClearBackground(Backdrop);
+        ColourClear.Clear(Backdrop);
         if (!runtime.Splash.IsFinished) splash.Draw(runtime.Splash);
         else
         {

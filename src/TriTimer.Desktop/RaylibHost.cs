@@ -76,25 +76,36 @@ public sealed class RaylibHost : IDisposable
             }));
 
         runtime.Boot(_catalog.FirstScreen);
-        // The first frame's time would be the start-up itself; the splash should not lose it.
-        bool first = true;
+        var pacer = new FramePacer();
+        var drawnState = new DrawnState();
+        var frameLog = new FrameLog();
         string lastDrawn = "";
         while (!_quit && !Raylib.WindowShouldClose())
         {
-            float frameTime = first ? 0 : Raylib.GetFrameTime();
-            first = false;
+            // The first frame's time would be the start-up itself; the splash should not lose it.
+            float frameTime = pacer.BeginFrame();
             var view = LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             RaylibInput.Poll(view, input, hostKey);
             script?.Update();
             if (script?.Failure != null) return Fail(script.Failure);
             runtime.Step(frameTime);
-            smooth.PixelsPerUnit = view.Scale;
-            Draw(view, runtime, input, renderer, splash, banner, notices);
-            if (_shotFailure != null) return Fail(_shotFailure);
-            // When each screen was first on show: what the benchmark times start-up by.
-            string drawn = runtime.Splash.IsFinished ? runtime.Screen?.Name ?? "" : "splash";
-            if (drawn != lastDrawn) DebugLog.Log($"drawn: {drawn}");
-            lastDrawn = drawn;
+            // The app steps every frame; the picture is drawn only when it would differ, a screenshot always.
+            bool draw = _pendingShot != null || drawnState.Due(runtime, input, pacer.Now);
+            if (draw)
+            {
+                smooth.PixelsPerUnit = view.Scale;
+                Draw(view, runtime, input, renderer, splash, banner, notices);
+                drawnState.Drawn(runtime, input, pacer.Now);
+                if (_shotFailure != null) return Fail(_shotFailure);
+                // When each screen was first on show: what the benchmark times start-up by.
+                string drawn = runtime.Splash.IsFinished ? runtime.Screen?.Name ?? "" : "splash";
+                if (drawn != lastDrawn) DebugLog.Log($"drawn: {drawn}");
+                lastDrawn = drawn;
+            }
+            // Drawing polls the input at its end; a frame not drawn polls it here.
+            else Raylib.PollInputEvents();
+            frameLog.Frame(draw, pacer.Now);
+            pacer.WaitForNext();
         }
         return 0;
     }
@@ -133,7 +144,8 @@ public sealed class RaylibHost : IDisposable
         _windowedSize = (width, height);
         Raylib.SetWindowMinSize(WindowSizeFile.MinWidth, WindowSizeFile.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // FramePacer keeps the frame rate: frames with nothing new to show are not drawn, so Raylib cannot.
+        Raylib.SetTargetFPS(0);
         WindowIcon.Apply();
         // Mirrored elements and either winding of polygons must all show.
         Rlgl.DisableBackfaceCulling();

@@ -168,13 +168,15 @@ public sealed unsafe class Renderer : IDisposable
         _smooth.Ellipse(centre, radius * 0.88f, radius * 0.88f, toLayout, Paint.ToRaylib(slider.HandleColor, shade));
     }
 
+    /// <summary>The focused input's caret blinks: on for 0.6 s of every second.</summary>
+    public static bool CaretShown(double time) => time % 1.0 < 0.6;
+
     private void DrawInput(TextInput input, Rectangle rect, float shade)
     {
         float pad = MathF.Min(16, rect.Width * 0.08f);
         var inner = new Rectangle(rect.X + pad, rect.Y, MathF.Max(0, rect.Width - 2 * pad), rect.Height);
         var end = _text.Draw(input.Text, inner, input.FontSize, input.TextColor, input.Align, false, shade);
-        bool blinkOn = (_time % 1.0) < 0.6;
-        if (_input!.Focused == input && blinkOn)
+        if (_input!.Focused == input && CaretShown(_time))
         {
             float h = input.FontSize * 0.9f;
             Raylib.DrawRectangleRec(new Rectangle(end.X + 2, end.Y - h / 2, 3, h), Paint.ToRaylib(input.TextColor, shade));

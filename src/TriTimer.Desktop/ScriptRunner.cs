@@ -41,6 +41,8 @@ public sealed class ScriptRunner
         while (!Finished && _runtime.Time >= _resumeAt - 1e-5)
         {
             var command = _commands[_next];
+            // Where a run is in its script: what the benchmark times each state by.
+            if (DebugLog.Enabled) DebugLog.Log($"script line {command.Line}");
             if (!Run(command)) return;
             _next++;
             // A picture shows this frame as drawn, so nothing after it may change the frame first.

@@ -28,17 +28,15 @@ public sealed class SpritePainter
         if (sprite.Width <= 0 || sprite.Height <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         var stretch = Matrix3x2.CreateScale(rect.Width / sprite.Width, rect.Height / sprite.Height) * Matrix3x2.CreateTranslation(rect.X, rect.Y);
         var shapeToLayout = stretch * toLayout;
-        // Edges along the window's axes fall on whole pixels or near enough; turned ones need antialiasing.
-        bool upright = shapeToLayout.M12 == 0 && shapeToLayout.M21 == 0;
         Rlgl.PushMatrix();
         Rlgl.Translatef(rect.X, rect.Y, 0);
         Rlgl.Scalef(rect.Width / sprite.Width, rect.Height / sprite.Height, 1);
         var shapes = sprite.Shapes;
-        for (int i = 0; i < shapes.Count; i++) DrawShape(shapes[i], shapeToLayout, upright, tint, shade);
+        for (int i = 0; i < shapes.Count; i++) DrawShape(shapes[i], shapeToLayout, tint, shade);
         Rlgl.PopMatrix();
     }
 
-    private void DrawShape(Shape shape, Matrix3x2 toLayout, bool upright, PColor tint, float shade)
+    private void DrawShape(Shape shape, Matrix3x2 toLayout, PColor tint, float shade)
     {
         var color = Paint.ToRaylib(shape.Color, tint, shade);
         if (color.A == 0) return;
@@ -46,9 +44,6 @@ public sealed class SpritePainter
         {
             case RectShape r when r.Radius > 0:
                 _smooth.RoundedRect(r.X, r.Y, r.Width, r.Height, r.Radius, toLayout, color);
-                break;
-            case RectShape r when upright:
-                Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
                 break;
             case RectShape r:
                 _smooth.Rect(r.X, r.Y, r.Width, r.Height, toLayout, color);

@@ -46,7 +46,7 @@ internal static class Tour
             string script = Path.Combine(folder, "tour.txt");
             File.WriteAllLines(script, lines);
 
-            using var app = new ChildProcess("TriTimer.dll", "--prefs", prefs, "--script", script, "--debug");
+            using var app = new ChildProcess("TriTimer.dll", "--prefs", prefs, "--history", Path.Combine(folder, "history.db"), "--script", script, "--debug");
             var first = app.WaitFor("drawn: splash", StartLimit).At;
             var title = app.WaitFor("drawn: Title", StartLimit).At;
             var cpu = new ThreadCpu[States.Length];

@@ -36,6 +36,8 @@ public sealed unsafe class AppFont : IDisposable
     public bool IsLoaded { get; private set; }
     /// <summary>Changes whenever the atlas is replaced, so that cached glyph indices can be dropped.</summary>
     public int Version { get; private set; }
+    /// <summary>The characters of the last atlas the font file has no glyph for.</summary>
+    public IReadOnlyList<int> Missing { get; private set; } = [];
 
     public void Load(int[] codepoints)
     {
@@ -58,7 +60,9 @@ public sealed unsafe class AppFont : IDisposable
             slices.Add((LoadSlice(codepoints, start, count), count));
             yield return (float)(start + count) / (codepoints.Length + SliceSize);
         }
-        Replace(Assemble(slices, codepoints.Length), owns: true);
+        var (font, missing) = Assemble(slices, codepoints.Length);
+        Replace(font, owns: true);
+        Missing = missing;
         yield return 1f;
     }
 
@@ -76,7 +80,7 @@ public sealed unsafe class AppFont : IDisposable
             return (IntPtr)Raylib.LoadFontData(data, _data!.Length, BaseSize, cps, count, FontType.Default);
     }
 
-    private static Font Assemble(List<(IntPtr Glyphs, int Count)> slices, int total)
+    private static (Font Font, List<int> Missing) Assemble(List<(IntPtr Glyphs, int Count)> slices, int total)
     {
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
         int at = 0;
@@ -88,17 +92,16 @@ public sealed unsafe class AppFont : IDisposable
             // The glyph images now belong to the merged array; only the slice's own array goes.
             Raylib.MemFree((void*)slice);
         }
-        int missing = 0;
+        var missing = new List<int>();
         for (int i = 0; i < total; i++)
-            if (FontCoverage.IsMissing(glyphs[i])) missing++;
-        if (missing > 0) TriTimer.Platform.Hosting.DebugLog.Log($"the font lacks {missing} of the app's characters");
+            if (FontCoverage.IsMissing(glyphs[i])) missing.Add(glyphs[i].Value);
         Rectangle* recs = null;
         Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, total, BaseSize, Padding, 0);
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new Font { BaseSize = BaseSize, GlyphCount = total, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs, Texture = texture };
+        return (new Font { BaseSize = BaseSize, GlyphCount = total, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs, Texture = texture }, missing);
     }
 
     private void Replace(Font font, bool owns)

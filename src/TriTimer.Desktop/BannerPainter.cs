@@ -9,6 +9,7 @@ namespace TriTimer.Desktop;
 public sealed class BannerPainter
 {
     public const string Message = "TriTimer – train at home";
+    public const string Message_Jp = "TriTimer – おうちでトレーニング";
     private const float Height = 100;
 
     private static readonly PColor Strip = PColor.FromBytes(0x24, 0x3B, 0x4A);
@@ -18,11 +19,11 @@ public sealed class BannerPainter
 
     public BannerPainter(TextPainter text) => _text = text;
 
-    public void Draw()
+    public void Draw(bool japanese)
     {
         float top = LayoutView.Height - Height;
         Raylib.DrawRectangleRec(new Rectangle(0, top, LayoutView.Width, Height), Paint.ToRaylib(Strip));
         Raylib.DrawRectangleRec(new Rectangle(0, top, LayoutView.Width, 4), Paint.ToRaylib(Edge));
-        _text.Draw(Message, new Rectangle(0, top + 4, LayoutView.Width, Height - 4), 38, PColor.White, TextAlign.Center, true, 1f);
+        _text.Draw(japanese ? Message_Jp : Message, new Rectangle(0, top + 4, LayoutView.Width, Height - 4), 38, PColor.White, TextAlign.Center, true, 1f);
     }
 }

@@ -8,7 +8,10 @@ public sealed class DesktopOptions
 
           --prefs PATH            settings file (default: $XDG_CONFIG_HOME/tritimer/prefs.json,
                                   or ~/.config/tritimer/prefs.json)
-          --font PATH             font file to draw text with (default: found through fontconfig)
+          --history PATH          training history database (default: $XDG_DATA_HOME/tritimer/history.db,
+                                  or ~/.local/share/tritimer/history.db)
+          --export-history FILE   write every stored session as CSV to FILE ('-': standard output) and exit
+          --font PATH             font file to draw text with (default: the one shipped with the app)
           --script FILE           run an automation script; lines:
                                     wait SECONDS, click NAME, type NAME TEXT, key KEY, shot NAME.png,
                                     expect-screen NAME [SECONDS], quit   (# starts a comment)
@@ -17,10 +20,13 @@ public sealed class DesktopOptions
           --help                  show this help
           --version               show the version
 
-        Keys: Space start/stop, R reset, Esc back, F11 fullscreen, Ctrl+Q quit.
+        Keys: Space start/stop, R reset, Esc close the open window or go back, Enter close a message;
+              crawling: Right ends the current phase, Left starts it again; F11 fullscreen, Ctrl+Q quit.
         """;
 
     public string? PrefsPath { get; private set; }
+    public string? HistoryPath { get; private set; }
+    public string? ExportHistory { get; private set; }
     public string? FontPath { get; private set; }
     public string? ScriptPath { get; private set; }
     public string ScreenshotDir { get; private set; } = ".";
@@ -38,6 +44,8 @@ public sealed class DesktopOptions
             switch (arg)
             {
                 case "--prefs": options.PrefsPath = Value(args, ref i); break;
+                case "--history": options.HistoryPath = Value(args, ref i); break;
+                case "--export-history": options.ExportHistory = Value(args, ref i); break;
                 case "--font": options.FontPath = Value(args, ref i); break;
                 case "--script": options.ScriptPath = Value(args, ref i); break;
                 case "--screenshot-dir": options.ScreenshotDir = Value(args, ref i); break;

@@ -3,7 +3,7 @@ using TriTimer.Platform.Screens;
 namespace TriTimer.Desktop;
 
 /// <summary>
-/// The desktop's background load, one slice of work per frame: the full glyph atlas (once per run),
+/// The desktop's background load, one slice of work per frame: the full glyph atlas (once per run, reporting what the font lacks),
 /// the texts' parsed glyphs, then the sound clips, so that the next screen starts without reading a file.
 /// </summary>
 public sealed class DesktopPreparer : IScreenPreparer
@@ -17,15 +17,18 @@ public sealed class DesktopPreparer : IScreenPreparer
     private readonly RaylibAudio _audio;
     private readonly IScreenCatalog _catalog;
     private readonly IReadOnlyList<string> _hostTexts;
+    private readonly Action<IReadOnlyList<int>> _reportMissing;
     private bool _fontBuilt;
 
-    public DesktopPreparer(AppFont font, TextPainter text, RaylibAudio audio, IScreenCatalog catalog, IReadOnlyList<string> hostTexts)
+    public DesktopPreparer(AppFont font, TextPainter text, RaylibAudio audio, IScreenCatalog catalog, IReadOnlyList<string> hostTexts,
+        Action<IReadOnlyList<int>> reportMissing)
     {
         _font = font;
         _text = text;
         _audio = audio;
         _catalog = catalog;
         _hostTexts = hostTexts;
+        _reportMissing = reportMissing;
     }
 
     public IEnumerable<float> Prepare(string screenName)
@@ -35,6 +38,7 @@ public sealed class DesktopPreparer : IScreenPreparer
         {
             foreach (float p in _font.Build(TextCodepoints.Of(texts))) yield return p * FontShare;
             _fontBuilt = true;
+            if (_font.Missing.Count > 0) _reportMissing(_font.Missing);
         }
         for (int i = 0; i < texts.Count; i += TextsPerStep)
         {

@@ -14,6 +14,13 @@ namespace TriTimer.Desktop;
 /// </summary>
 public sealed class InputRouter
 {
+    /// <summary>
+    /// What Esc presses, the first one shown: the open window, topmost first (the settings screen's message,
+    /// its reset question, its colour window, the title's help bubble), then the screen's way back.
+    /// </summary>
+    private static readonly string[] EscapeButtons =
+        ["ButtonClose", "ButtonNo", "ButtonCloseColorSetWin", "closeButton", "backButton", "titleButton", "ButtonTitle"];
+
     private readonly AppRuntime _runtime;
     private Screen? _screen;
     private Element? _lastHit;
@@ -123,7 +130,10 @@ public sealed class InputRouter
         {
             HostKey.Space => ClickFirstShown("startButton", "stopButton"),
             HostKey.R => ClickFirstShown("resetButton"),
-            HostKey.Escape => ClickFirstShown("backButton", "titleButton"),
+            HostKey.Escape => ClickFirstShown(EscapeButtons),
+            HostKey.Enter => ClickFirstShown("ButtonClose"),
+            HostKey.Left => _runtime.Screen?.PressArrow(ArrowKey.Left) == true,
+            HostKey.Right => _runtime.Screen?.PressArrow(ArrowKey.Right) == true,
             _ => false,
         };
     }

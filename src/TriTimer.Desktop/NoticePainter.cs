@@ -14,6 +14,9 @@ public sealed class NoticePainter
     private const float Height = 120;
     private const float FontSize = 34;
 
+    /// <summary>Where the notice's strip lies in the layout.</summary>
+    public static readonly Rectangle Area = new(Margin, Top, LayoutView.Width - 2 * Margin, Height);
+
     private static readonly PColor Strip = PColor.FromBytes(0x1B, 0x20, 0x26, 0xE6);
 
     private readonly TextPainter _text;
@@ -30,7 +33,7 @@ public sealed class NoticePainter
         string? text = notices.Text;
         if (text == null) return;
         float alpha = notices.Alpha;
-        var strip = new Rectangle(Margin, Top, LayoutView.Width - 2 * Margin, Height);
+        var strip = Area;
         var colour = Strip;
         colour.a *= alpha;
         _smooth.RoundedRect(strip.X, strip.Y, strip.Width, strip.Height, 0.15f * Height, Matrix3x2.Identity, Paint.ToRaylib(colour));

@@ -1,4 +1,6 @@
 using System.Reflection;
+using Microsoft.Data.Sqlite;
+using TriTimer.Platform.Device;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Store;
 using TriTimer.Screens;
@@ -7,6 +9,12 @@ namespace TriTimer.Desktop;
 
 public static class Program
 {
+    /// <summary>The desktop notification of a second instance, in both languages: its settings, and so its language, are locked.</summary>
+    public const string AlreadyRunningSummary = "TriTimer is already running / TriTimer はすでに起動しています";
+    public const string AlreadyRunningBody =
+        "Only one TriTimer can use the same settings at a time; switch to the open window.\n" +
+        "同じ設定で動かせる TriTimer は一つだけです。開いているウィンドウをお使いください。";
+
     /// <summary>Exit codes: 0 done, 1 cannot run (settings file in use, no window), 2 bad command line or script file, 3 a script check failed.</summary>
     public static int Main(string[] args)
     {
@@ -25,7 +33,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.Out.Write(DesktopOptions.Usage);
+            Console.Out.WriteLine(DesktopOptions.Usage);
             return 0;
         }
         if (options.Version)
@@ -35,6 +43,9 @@ public static class Program
         }
 
         DebugLog.Enabled = options.Debug || Environment.GetEnvironmentVariable("TRITIMER_DEBUG") == "1";
+        string historyPath = options.HistoryPath ?? HistoryPaths.DefaultDatabase();
+        // Reads the history beside a running app too: no settings lock, no window.
+        if (options.ExportHistory != null) return ExportHistory(historyPath, options.ExportHistory);
         string prefsPath = options.PrefsPath ?? DesktopOptions.DefaultPrefsPath();
         PreferenceStore prefs;
         try
@@ -44,6 +55,8 @@ public static class Program
         catch (PreferenceStoreLockedException e)
         {
             Console.Error.WriteLine($"TriTimer: {e.Message}; only one TriTimer may use a settings file at a time.");
+            // Started from a menu this process has no terminal and no window: the desktop says it instead.
+            NotifySend.Send(AlreadyRunningSummary, AlreadyRunningBody);
             return 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -54,8 +67,32 @@ public static class Program
         // The store goes last, so its final save sees everything the run changed.
         using (prefs)
         {
-            using var host = new RaylibHost(new Catalog(), prefs, options, script);
+            using var catalog = new Catalog();
+            using var host = new RaylibHost(catalog, prefs, historyPath, options, script);
             return host.Run();
+        }
+    }
+
+    private static int ExportHistory(string historyPath, string target)
+    {
+        try
+        {
+            if (target == "-")
+            {
+                var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false));
+                HistoryExport.FromDatabase(historyPath, stdout);
+                stdout.Flush();
+            }
+            else
+            {
+                HistoryExport.WriteWhole(target, writer => HistoryExport.FromDatabase(historyPath, writer));
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"TriTimer: cannot export the history {historyPath} to {target}: {e.Message}");
+            return 1;
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class RaylibHost : IDisposable
 
     private readonly IScreenCatalog _catalog;
     private readonly PreferenceStore _prefs;
+    private readonly string _historyPath;
     private readonly DesktopOptions _options;
     private readonly IReadOnlyList<ScriptCommand>? _script;
     private readonly string _windowFile;
@@ -32,25 +33,30 @@ public sealed class RaylibHost : IDisposable
     private RaylibAudio? _audio;
     private AppFont? _font;
     private ScreenSaverInhibitor? _screenSaver;
+    private XInputClicks? _clicks;
 
-    public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
+    public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, string historyPath, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
     {
         _catalog = catalog;
         _prefs = prefs;
+        _historyPath = historyPath;
         _options = options;
         _script = script;
         _windowFile = WindowSizeFile.PathBeside(prefs.Path);
     }
 
     /// <summary>Texts the host itself draws, so the glyph atlas covers them too.</summary>
-    public static IReadOnlyList<string> HostTexts { get; } = [.. SplashPainter.Texts, BannerPainter.Message];
+    public static IReadOnlyList<string> HostTexts { get; } =
+        [.. SplashPainter.Texts, BannerPainter.Message, BannerPainter.Message_Jp, .. MissingGlyphs.Texts];
 
     public int Run()
     {
         if (!OpenWindow()) return 1;
         _audio = new RaylibAudio(Program.Warn);
-        _font = new AppFont(FontFinder.Find(_options.FontPath, Program.Warn), Program.Warn);
-        _font.Load(TextCodepoints.Of(HostTexts));
+        string? fontPath = FontFinder.Find(_options.FontPath, Program.Warn);
+        _font = new AppFont(fontPath, Program.Warn);
+        // The first screen is drawn while the full atlas is still being built.
+        _font.Load(TextCodepoints.Of(HostTexts.Concat(_catalog.FirstScreenTexts())));
         var text = new TextPainter(_font);
         var smooth = new SmoothFill();
         using var renderer = new Renderer(text, smooth);
@@ -59,10 +65,13 @@ public sealed class RaylibHost : IDisposable
         var notices = new NoticePainter(text, smooth);
 
         var device = new DeviceServices(new XdgUrlOpener());
-        var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts);
-        var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds));
+        var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
+            missing => MissingGlyphs.Report(fontPath!, missing, device.Notices, Program.Warn));
+        var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { HistoryPath = _historyPath };
         var input = new InputRouter(runtime);
-        unsafe { _screenSaver = new ScreenSaverInhibitor((ulong)Raylib.GetWindowHandle()); }
+        ulong windowId = X11WindowId.Find();
+        _screenSaver = new ScreenSaverInhibitor(windowId);
+        _clicks = windowId == 0 ? null : XInputClicks.Open(windowId, Program.Warn);
         device.Sleep.Changed += _screenSaver.OnSleepChanged;
         runtime.ScreenChanged += screen => DebugLog.Log($"screen: {screen.Name}");
         Action<HostKey> hostKey = key => OnKey(key, input);
@@ -85,7 +94,7 @@ public sealed class RaylibHost : IDisposable
             // The first frame's time would be the start-up itself; the splash should not lose it.
             float frameTime = pacer.BeginFrame();
             var view = LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            RaylibInput.Poll(view, input, hostKey);
+            RaylibInput.Poll(view, input, hostKey, _clicks);
             script?.Update();
             if (script?.Failure != null) return Fail(script.Failure);
             runtime.Step(frameTime);
@@ -114,6 +123,7 @@ public sealed class RaylibHost : IDisposable
     {
         foreach (var signal in _signals) signal.Dispose();
         _screenSaver?.Dispose();
+        _clicks?.Dispose();
         _font?.Dispose();
         _audio?.Dispose();
         if (!_windowOpen) return;
@@ -187,11 +197,12 @@ public sealed class RaylibHost : IDisposable
         // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
         // rectangle costs a fifth of the frame, a clear next to nothing.
         ColourClear.Clear(Backdrop);
-        if (!runtime.Splash.IsFinished) splash.Draw(runtime.Splash);
+        bool japanese = runtime.Device.Notices.Japanese();
+        if (!runtime.Splash.IsFinished) splash.Draw(runtime.Splash, japanese);
         else
         {
             if (runtime.Screen != null) renderer.Draw(runtime.Screen, input, runtime.Time);
-            if (runtime.Device.Banner.IsShown) banner.Draw();
+            if (runtime.Device.Banner.IsShown) banner.Draw(japanese);
             notices.Draw(runtime.Device.Notices);
         }
         Raylib.EndScissorMode();

@@ -2,35 +2,50 @@ using Raylib_cs;
 
 namespace TriTimer.Desktop;
 
-/// <summary>Reads the mouse and keyboard once per frame and hands them on in layout units.</summary>
+/// <summary>
+/// Reads the mouse and keyboard once per frame and hands them on in layout units. Keys come from the
+/// library's queue of presses, so a press released within the same frame still counts.
+/// </summary>
 public static class RaylibInput
 {
-    private static readonly (KeyboardKey Key, HostKey HostKey)[] Keys =
-    {
-        (KeyboardKey.Space, HostKey.Space), (KeyboardKey.R, HostKey.R), (KeyboardKey.Escape, HostKey.Escape),
-        (KeyboardKey.Enter, HostKey.Enter), (KeyboardKey.KpEnter, HostKey.Enter), (KeyboardKey.Tab, HostKey.Tab),
-        (KeyboardKey.Backspace, HostKey.Backspace), (KeyboardKey.F11, HostKey.F11),
-    };
-
-    public static void Poll(LayoutView view, InputRouter router, Action<HostKey> hostKey)
+    public static void Poll(LayoutView view, InputRouter router, Action<HostKey> hostKey, XInputClicks? clicks)
     {
         var mouse = view.ToLayout(Raylib.GetMousePosition());
         router.PointerMove(mouse);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) router.PointerDown(mouse);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) router.PointerUp(mouse);
+        if (clicks != null) clicks.Poll(view, router);
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) router.PointerDown(mouse);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) router.PointerUp(mouse);
+        }
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) router.TypeChar(c);
 
+        // A quick Ctrl+Q may be pressed and released within one frame: a Ctrl earlier in the queue counts as held.
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        if (control)
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Q)) hostKey(HostKey.Quit);
-            return;
+            if (key is KeyboardKey.LeftControl or KeyboardKey.RightControl) control = true;
+            else if (control)
+            {
+                if (key == KeyboardKey.Q) hostKey(HostKey.Quit);
+            }
+            else if (HostKeyOf(key) is { } hk) hostKey(hk);
         }
-        foreach (var (key, hk) in Keys)
-        {
-            bool repeatable = hk == HostKey.Backspace;
-            if (Raylib.IsKeyPressed(key) || (repeatable && Raylib.IsKeyPressedRepeat(key))) hostKey(hk);
-        }
+        if (!control && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) hostKey(HostKey.Backspace);
     }
+
+    private static HostKey? HostKeyOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Space => HostKey.Space,
+        KeyboardKey.R => HostKey.R,
+        KeyboardKey.Escape => HostKey.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => HostKey.Enter,
+        KeyboardKey.Tab => HostKey.Tab,
+        KeyboardKey.Backspace => HostKey.Backspace,
+        KeyboardKey.F11 => HostKey.F11,
+        KeyboardKey.Left => HostKey.Left,
+        KeyboardKey.Right => HostKey.Right,
+        _ => null,
+    };
 }

@@ -12,6 +12,7 @@ public sealed class SplashPainter
 {
     public const string MakerName = "Zorvanta";
     private const string Tagline = "made for moving";
+    private const string Tagline_Jp = "からだを動かす人のために";
 
     public static readonly PColor Background = PColor.FromBytes(0xF3, 0xF1, 0xEC);
     private static readonly PColor Ink = PColor.FromBytes(0x2B, 0x33, 0x40);
@@ -27,9 +28,9 @@ public sealed class SplashPainter
         _smooth = smooth;
     }
 
-    public static IEnumerable<string> Texts => [MakerName, Tagline];
+    public static IEnumerable<string> Texts => [MakerName, Tagline, Tagline_Jp];
 
-    public void Draw(Splash splash)
+    public void Draw(Splash splash, bool japanese)
     {
         Raylib.DrawRectangleRec(new Rectangle(0, 0, LayoutView.Width, LayoutView.Height), Paint.ToRaylib(Background));
         float t = splash.Elapsed;
@@ -46,7 +47,7 @@ public sealed class SplashPainter
 
         _text.Draw(MakerName, new Rectangle(0, 680, LayoutView.Width, 120), 92, Faded(Ink, alpha), TextAlign.Center, true, 1f);
         Raylib.DrawRectangleRec(new Rectangle(centre.X - 40, 812, 80, 5), Paint.ToRaylib(accent));
-        _text.Draw(Tagline, new Rectangle(0, 836, LayoutView.Width, 60), 34, Faded(Soft, alpha), TextAlign.Center, false, 1f);
+        _text.Draw(japanese ? Tagline_Jp : Tagline, new Rectangle(0, 836, LayoutView.Width, 60), 34, Faded(Soft, alpha), TextAlign.Center, false, 1f);
     }
 
     private static PColor Faded(PColor c, float alpha) => c with { a = c.a * alpha };

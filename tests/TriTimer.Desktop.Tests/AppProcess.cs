@@ -10,8 +10,10 @@ internal sealed class AppProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
+    private readonly string _dataHome;
 
-    private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null)
+    private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null, string? pathFirst = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -23,7 +25,12 @@ internal sealed class AppProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TriTimer.dll"));
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("TRITIMER_DEBUG");
+        // The runs record training history; it goes to a folder of their own, never the user's.
+        _dataHome = Directory.CreateTempSubdirectory("tritimer-data-").FullName;
+        start.Environment["XDG_DATA_HOME"] = _dataHome;
         if (display != null) start.Environment["DISPLAY"] = display;
+        if (pathFirst != null) start.Environment["PATH"] = pathFirst + ":" + Environment.GetEnvironmentVariable("PATH");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_stdout) _stdout.AppendLine(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_stderr) _stderr.AppendLine(e.Data); };
@@ -35,6 +42,7 @@ internal sealed class AppProcess : IDisposable
     public string Stdout { get { lock (_stdout) return _stdout.ToString(); } }
     public string Stderr { get { lock (_stderr) return _stderr.ToString(); } }
     public int ExitCode => _process.ExitCode;
+    public int Id => _process.Id;
 
     /// <summary>Window runs need an X server; ./test starts Xvfb when there is none.</summary>
     public static void RequireDisplay()
@@ -47,10 +55,26 @@ internal sealed class AppProcess : IDisposable
 
     public static AppProcess Run(string workingDirectory, params string[] args) => RunOn(null, workingDirectory, args);
 
+    /// <summary>Runs with a folder of stand-in commands (xdg-open, notify-send) found before the machine's own.</summary>
+    public static AppProcess RunWithTools(string toolFolder, string workingDirectory, params string[] args)
+    {
+        var app = new AppProcess(args, workingDirectory, pathFirst: toolFolder);
+        app.WaitForExit(TimeSpan.FromSeconds(60));
+        return app;
+    }
+
     /// <summary>Runs with DISPLAY set to the given value instead of the test's own.</summary>
     public static AppProcess RunOn(string? display, string workingDirectory, params string[] args)
     {
         var app = new AppProcess(args, workingDirectory, display);
+        app.WaitForExit(TimeSpan.FromSeconds(60));
+        return app;
+    }
+
+    /// <summary>Runs with these environment variables added to the test's own.</summary>
+    public static AppProcess RunWith(IReadOnlyDictionary<string, string> environment, string workingDirectory, params string[] args)
+    {
+        var app = new AppProcess(args, workingDirectory, environment: environment);
         app.WaitForExit(TimeSpan.FromSeconds(60));
         return app;
     }
@@ -85,6 +109,7 @@ internal sealed class AppProcess : IDisposable
     {
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         _process.Dispose();
+        Directory.Delete(_dataHome, recursive: true);
     }
 
     [DllImport("libc", SetLastError = true)]

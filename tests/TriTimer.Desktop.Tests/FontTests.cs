@@ -1,3 +1,5 @@
+using TriTimer.Platform.Graphics;
+using TriTimer.Platform.Hosting;
 using TriTimer.Screens;
 
 namespace TriTimer.Desktop.Tests;
@@ -5,16 +7,41 @@ namespace TriTimer.Desktop.Tests;
 public class FontTests
 {
     [Fact]
-    public void Every_text_the_app_can_show_has_a_real_glyph_in_the_font_found()
+    public void Every_text_the_app_can_show_has_a_real_glyph_in_the_shipped_font()
     {
         var warnings = new List<string>();
         string? path = FontFinder.Find(null, warnings.Add);
-        Assert.True(path != null, "no font found: " + string.Join("; ", warnings));
+        Assert.True(path == FontFinder.ShippedPath, "the shipped font is not found: " + string.Join("; ", warnings));
 
         int[] codepoints = TextCodepoints.Of(new Catalog().AllTexts().Concat(RaylibHost.HostTexts));
         var missing = FontCoverage.Missing(FontFile.Read(path), codepoints);
 
-        Assert.True(missing.Count == 0, $"{path} lacks: " + string.Join(" ", missing.Select(c => $"U+{c:X4} '{char.ConvertFromUtf32(c)}'")));
+        Assert.True(missing.Count == 0, $"{path} lacks: " + string.Join(" ", missing.Select(c => $"U+{c:X4} '{char.ConvertFromUtf32(c)}'"))
+            + "; run tools/make-font to make the font again from the app's texts");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_first_atlas_holds_every_character_the_loading_screen_draws(int language)
+    {
+        using var host = new HeadlessHost(new Catalog());
+        host.Prefs.SetInt(PrefKeys.Language, language);
+        host.Boot();
+        host.Step(2);
+        Assert.Equal("Loading", host.ScreenName);
+        var texts = new List<string>();
+        foreach (var e in host.Runtime.Screen!.AllElements())
+        {
+            if (e.Text is { Length: > 0 } text) texts.Add(text);
+            if (e.Sprite is { } sprite) texts.AddRange(sprite.Shapes.OfType<GlyphShape>().Select(g => g.Text));
+        }
+
+        var atlas = TextCodepoints.Of(RaylibHost.HostTexts.Concat(new Catalog().FirstScreenTexts())).ToHashSet();
+        var lacking = TextCodepoints.Of(texts).Where(c => !atlas.Contains(c)).ToList();
+
+        // Raylib draws a character missing from the atlas as '?'.
+        Assert.True(lacking.Count == 0, "the loading screen would draw '?' for: " + string.Join(" ", lacking.Select(c => char.ConvertFromUtf32(c))));
     }
 
     [Fact]

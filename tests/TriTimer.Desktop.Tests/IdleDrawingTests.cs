@@ -18,7 +18,7 @@ public sealed partial class IdleDrawingTests : IDisposable
         string script = _folder.File("idle.txt");
         File.WriteAllLines(script, ["expect-screen Title 30", "click setttingButton", "expect-screen Setting 5", "wait 7", "quit"]);
 
-        using var app = AppProcess.Run(_folder.Path, "--prefs", prefs, "--script", script, "--debug");
+        using var app = AppProcess.Run(_folder.Path, "--prefs", prefs, "--history", _folder.File("history.db"), "--script", script, "--debug");
 
         Assert.True(app.ExitCode == 0, app.Describe());
         string log = app.Stderr[app.Stderr.IndexOf("drawn: Setting", StringComparison.Ordinal)..];

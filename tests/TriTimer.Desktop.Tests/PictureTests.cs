@@ -24,7 +24,8 @@ public sealed class PictureTests : IDisposable
         string script = _folder.File("screens.txt");
         File.WriteAllText(script, File.ReadAllText(Path.Combine(pictures, "screens.txt")).Replace("@B@", "_En").Replace("@C@", ""));
 
-        using var app = AppProcess.Run(_folder.Path, "--prefs", _folder.File("prefs.json"), "--script", script, "--screenshot-dir", _folder.Path);
+        using var app = AppProcess.Run(_folder.Path, "--prefs", _folder.File("prefs.json"), "--history", _folder.File("history.db"), "--script", script,
+            "--screenshot-dir", _folder.Path);
 
         Assert.True(app.ExitCode == 0, app.Describe());
         // Patches of 6 × 6 pixels at the default size: an edge half a pixel off moves a patch's mean too little to

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using TriTimer.Platform.Controls;
+using Element = TriTimer.Platform.Elements.Element;
 
 using PColor = TriTimer.Platform.Graphics.Color;
 
@@ -34,6 +35,31 @@ internal sealed class Screenshot : IDisposable
         for (int y = 0; y < Height; y += 2)
             for (int x = 0; x < Width; x += 2)
                 if (Near(x, y, color)) n++;
+        return n;
+    }
+
+    /// <summary>Pixels of this colour within the element's bounds on the window.</summary>
+    public int CountIn(Element element, PColor color, int tolerance = 14)
+    {
+        var rect = ElementGeometry.LocalRect(element);
+        var toLayout = ElementGeometry.LocalToLayout(element);
+        var a = Vector2.Transform(new Vector2(rect.X, rect.Y), toLayout);
+        var b = Vector2.Transform(new Vector2(rect.X + rect.Width, rect.Y + rect.Height), toLayout);
+        var min = Vector2.Min(a, b);
+        var size = Vector2.Abs(b - a);
+        return CountIn(new Rectangle(min.X, min.Y, size.X, size.Y), color, tolerance);
+    }
+
+    /// <summary>Pixels of this colour within a rectangle of the layout, every pixel looked at.</summary>
+    public int CountIn(Rectangle layout, PColor color, int tolerance = 14)
+    {
+        var view = LayoutView.For(Width, Height);
+        var min = new Vector2(layout.X, layout.Y) * view.Scale + view.Offset;
+        var max = new Vector2(layout.X + layout.Width, layout.Y + layout.Height) * view.Scale + view.Offset;
+        int n = 0;
+        for (int y = Math.Max(0, (int)min.Y); y < Math.Min(Height, (int)max.Y); y++)
+            for (int x = Math.Max(0, (int)min.X); x < Math.Min(Width, (int)max.X); x++)
+                if (Near(x, y, color, tolerance)) n++;
         return n;
     }
 

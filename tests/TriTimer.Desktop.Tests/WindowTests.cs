@@ -3,6 +3,7 @@ using TriTimer.Platform.Controls;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Store;
 using TriTimer.Screens;
+using PColor = TriTimer.Platform.Graphics.Color;
 
 namespace TriTimer.Desktop.Tests;
 
@@ -92,9 +93,14 @@ public sealed class WindowTests : IDisposable
         using var first = AppProcess.Start(_folder.Path, "--prefs", Prefs, "--debug");
         first.WaitForStderr("screen: Loading", TimeSpan.FromSeconds(30));
 
-        using var second = AppProcess.Run(_folder.Path, "--prefs", Prefs);
+        string tools = FakeTools.Make(_folder.Path, ("notify-send", 0));
+        using var second = AppProcess.RunWithTools(tools, _folder.Path, "--prefs", Prefs);
         Assert.Equal(1, second.ExitCode);
         Assert.Contains("already running", second.Stderr);
+        // It has no window, so the desktop tells a user who started it from a menu, in both languages.
+        string notified = FakeTools.Calls(_folder.Path, "notify-send");
+        Assert.Contains("TriTimer is already running", notified);
+        Assert.Contains("すでに起動しています", notified);
 
         first.Terminate();
         first.WaitForExit(TimeSpan.FromSeconds(20));
@@ -104,6 +110,31 @@ public sealed class WindowTests : IDisposable
         Assert.Empty(reports);
         Assert.Equal((450, 720), WindowSizeFile.Load(_folder.File("window.json")));
         Assert.True(File.Exists(_folder.File("window.json")));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_link_that_no_browser_opens_says_so_in_the_window(int language)
+    {
+        AppProcess.RequireDisplay();
+        using (var seed = PreferenceStore.Open(Prefs))
+        {
+            seed.SetInt(PrefKeys.Language, language);
+            seed.SetInt(PrefKeys.Help, 1);
+        }
+        // xdg-open ends with 3 when it finds no browser.
+        string tools = FakeTools.Make(_folder.Path, ("xdg-open", 3));
+        string script = WriteScript("expect-screen Title 20", "wait 0.3", "click homePageButton", "wait 1", "shot notice.png", "quit");
+
+        using var app = AppProcess.RunWithTools(tools, _folder.Path, "--prefs", Prefs, "--script", script, "--screenshot-dir", _folder.Path, "--debug");
+
+        Assert.True(app.ExitCode == 0, app.Describe());
+        Assert.StartsWith("https://", FakeTools.Calls(_folder.Path, "xdg-open"));
+        Assert.Contains("notice: No browser could open the page.", app.Stderr);
+        // The notice's dark strip is drawn near the top of the window.
+        using var picture = new Screenshot(_folder.File("notice.png"));
+        Assert.True(picture.Near(35, 47, PColor.FromBytes(0x1B, 0x20, 0x26), 40), "no notice strip at the top of the window");
     }
 
     [Fact]

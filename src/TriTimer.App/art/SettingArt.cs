@@ -9,12 +9,6 @@ namespace TriTimer.Art;
 /// </summary>
 internal static class SettingArt
 {
-    public const string FrontBridgeEn = "FRONT BRIDGE";
-    public const string FrontBridgeJp = "フロントブリッジ";
-    public const string SlowSquatEn = "SLOW SQUAT";
-    public const string SlowSquatJp = "スロースクワット";
-    public const string CrawlingEn = "CRAWLING";
-    public const string CrawlingJp = "クロール";
     public const string ColorEn = "COLOR";
     public const string ColorJp = "色の設定";
     public const string Channels = "RGB";
@@ -22,7 +16,7 @@ internal static class SettingArt
 
     /// <summary>Texts drawn inside pictures, for the glyph set.</summary>
     public static IEnumerable<string> Texts() =>
-        [FrontBridgeEn, FrontBridgeJp, SlowSquatEn, SlowSquatJp, CrawlingEn, CrawlingJp, ColorEn, ColorJp, Channels, RatioValue];
+        [ColorEn, ColorJp, Channels, RatioValue];
 
     public static readonly Color Ink = new(0.16f, 0.19f, 0.24f);
     public static readonly Color Background = new(0.91f, 0.93f, 0.95f);

@@ -12,6 +12,8 @@ public sealed partial class UIManager
     public Element[] setCounter = new Element[2];
     public Vector3[] initSetCountPos = new Vector3[2];
     public Element[] countDown = new Element[1];
+    /// <summary>The tens digit of the count-down, a child of its ones digit; null where there is none.</summary>
+    public Element? countDownTens;
     public Element? minute;
     public Element? second;
     public Element? startButton;
@@ -57,7 +59,16 @@ public sealed partial class UIManager
         for (int k = 0; k < 2; k++) initSetCountPos[k] = setCounter[k].Position;
     }
 
-    public void DisplayCountDown(int count) => SetDigit(countDown[0], count);
+    /// <summary>Numbers of ten and more get the tens digit on the left; the pair stands centred.</summary>
+    public void DisplayCountDown(int count)
+    {
+        SetDigit(countDown[0], count % 10);
+        if (countDownTens == null) return;
+        bool tens = count >= 10;
+        countDownTens.SetShown(tens);
+        if (tens) SetDigit(countDownTens, count / 10 % 10);
+        MoveX(countDown[0], tens ? -countDownTens.Position.X / 2 : 0);
+    }
 
     /// <summary>Absolute angles, clockwise: the second needle turns once a minute, the minute needle once an hour.</summary>
     public void WatchNeedle(float countTime)

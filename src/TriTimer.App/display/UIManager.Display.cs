@@ -18,9 +18,6 @@ public sealed partial class UIManager
     public const int NUMBER_8 = 8;
     public const int NUMBER_9 = 9;
 
-    /// <summary>The most a time display's nine slots show: 99999 minutes 59 seconds.</summary>
-    public const int MaxShownSeconds = 99999 * 60 + 59;
-
     private const string Part = "part";
     private const string All = "all";
 

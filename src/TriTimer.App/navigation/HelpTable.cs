@@ -22,7 +22,7 @@ public static class HelpTable
         [11] = new("", 0, 1.6f, Text("", "Simple timer", "\nfor front bridge etc."), 5),
         [12] = new("", 0, 0.5f, Text("", "Repetitive exercise timer", "\nrepeating \"sucking ~ vomiting\"."), 5),
         [13] = new("", 0, -0.6f, Text("", "High-intensity interval training Timer", "\nfor repeated exercise / rest."), 5),
-        [14] = new("", 0.8f, -2.1f, Text("Move to", "the setting screen", "\nto set the time etc."), 3),
+        [14] = new("", 0.8f, -2.1f, Text("Move to ", "the setting screen", "\nto set the time etc."), 3),
         [15] = new("", 1.6f, -2.1f, Text("Toggle between playing and \nstopping ", "the tutorial.", ""), 3),
         [16] = new("", -0.8f, -3.1f, Text("Display ", "the Google Play store page.", ""), 3),
         [17] = new("", 0, -3.1f, Text("Display ", "Zorvanta's website.", ""), 3),

@@ -13,6 +13,17 @@ public sealed class LoadingManager : Controller
     public bool isLoadPending = true;
     public Slider? loadingBar;
     public Label? percentage;
+    public Element? subtitle;
+    public Element? subtitle_Jp;
+
+    // The splash and this screen come before any screen with language buttons, so the stored language is read here too.
+    protected override void OnStart()
+    {
+        EnumManager.currentLanguage = Prefs.GetInt(PrefKeys.Language, 0) != 0 ? Language.ENGLISH : Language.JAPANESE;
+        bool japanese = EnumManager.currentLanguage == Language.JAPANESE;
+        subtitle?.SetShown(!japanese);
+        subtitle_Jp?.SetShown(japanese);
+    }
 
     protected override void OnFrame(float deltaTime)
     {

@@ -39,22 +39,27 @@ public sealed partial class UIManager
                 Invoke(nameof(CoBack3), NavigationDelay);
                 break;
             case 10:
-                if (SettingManager.MayLeave(10)) Title();
-                else settingManager?.ErrMes();
+                if (MayLeaveSettings(10)) Title();
                 break;
             case 12:
-                if (SettingManager.MayLeave(12)) Invoke(nameof(CoBack1), NavigationDelay);
-                else settingManager?.ErrMes();
+                if (MayLeaveSettings(12)) Invoke(nameof(CoBack1), NavigationDelay);
                 break;
             case 13:
-                if (SettingManager.MayLeave(13)) Invoke(nameof(CoBack2), NavigationDelay);
-                else settingManager?.ErrMes();
+                if (MayLeaveSettings(13)) Invoke(nameof(CoBack2), NavigationDelay);
                 break;
             case 14:
-                if (SettingManager.MayLeave(14)) Invoke(nameof(CoBack3), NavigationDelay);
-                else settingManager?.ErrMes();
+                if (MayLeaveSettings(14)) Invoke(nameof(CoBack3), NavigationDelay);
                 break;
         }
+    }
+
+    /// <summary>The settings screen's ways out: refused with a message while a value is missing or a training would never end.</summary>
+    private bool MayLeaveSettings(int modeNo)
+    {
+        if (!SettingManager.MayLeave(modeNo)) settingManager?.ErrMes();
+        else if (SettingManager.TooLong(modeNo)) settingManager?.TooLongMes();
+        else return true;
+        return false;
     }
 
     public void CoSetting() => Runtime.LoadScreen("Setting");

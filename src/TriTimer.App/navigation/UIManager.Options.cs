@@ -116,6 +116,9 @@ public sealed partial class UIManager
         else
         {
             SwapOption(shown: HelpOn, hidden: HelpOff);
+            // OFF here is a showing that ended with the title it ran on, or a switch the reset of all settings turned
+            // back on: either way no tutorial runs, so it waits for its first showing again.
+            if (EnumManager.currentHelp == Help.OFF) EnumManager.currentHelp = Help.ON;
         }
     }
 

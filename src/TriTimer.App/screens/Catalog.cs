@@ -4,9 +4,11 @@ using TriTimer.Platform.Screens;
 
 namespace TriTimer.Screens;
 
-/// <summary>The app's six screens by name.</summary>
-public sealed class Catalog : IScreenCatalog
+/// <summary>The app's screens by name, and the training history that lives as long as the run.</summary>
+public sealed class Catalog : IScreenCatalog, IDisposable
 {
+    private HistoryRun? _history;
+
     public static readonly string[] Names = { LoadingScreen.Name, "Title", "Setting", "AppFrontBridge", "AppSlowSquat", "AppCrawling" };
 
     public string FirstScreen => LoadingScreen.Name;
@@ -20,7 +22,18 @@ public sealed class Catalog : IScreenCatalog
     public Screen Build(string name, AppRuntime runtime)
     {
         runtime.Device.Notices.Japanese = IsJapanese;
-        return BuildScreen(name, runtime);
+        _history ??= HistoryRun.Open(runtime);
+        _history.Leaving();
+        var screen = BuildScreen(name, runtime);
+        _history.Built(screen);
+        return screen;
+    }
+
+    /// <summary>Closes a session in progress and the history file; the next run of this catalog opens them again.</summary>
+    public void Dispose()
+    {
+        _history?.Dispose();
+        _history = null;
     }
 
     private static bool IsJapanese() => EnumManager.currentLanguage == Language.JAPANESE;
@@ -36,9 +49,14 @@ public sealed class Catalog : IScreenCatalog
         _ => throw new ArgumentException($"no screen named '{name}'", nameof(name)),
     };
 
+    public IEnumerable<string> FirstScreenTexts() => LoadingScreen.Texts;
+
     public IEnumerable<string> AllTexts()
     {
         yield return "0123456789%";
+        foreach (var text in LoadingScreen.Texts) yield return text;
+        yield return OtherAppManager.CannotOpen.English;
+        yield return OtherAppManager.CannotOpen.Japanese;
         foreach (var text in DigitArt.Texts) yield return text;
         foreach (var text in TrainingTexts.Texts) yield return text;
         foreach (var text in FrontBridgeScreen.Texts) yield return text;
@@ -50,5 +68,6 @@ public sealed class Catalog : IScreenCatalog
         foreach (string text in OptionIcons.Texts()) yield return text;
         foreach (string text in TitleArt.Texts()) yield return text;
         foreach (string text in SettingScreen.Texts()) yield return text;
+        foreach (string text in HistoryTexts.All()) yield return text;
     }
 }

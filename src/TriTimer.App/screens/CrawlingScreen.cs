@@ -16,8 +16,8 @@ internal static class CrawlingScreen
 {
     public const string Name = "AppCrawling";
 
-    private const string TitleEn = "CRAWLING";
-    private const string TitleJp = "クローリング";
+    private const string TitleEn = TrainingNames.CrawlingEn;
+    private const string TitleJp = TrainingNames.CrawlingJp;
     private const string RoundEn = "ROUND";
     private const string RoundJp = "ラウンド";
     private const string PhaseElapsedEn = "PHASE ELAPSED";
@@ -135,6 +135,13 @@ internal static class CrawlingScreen
         digit.Add(new Animator(new AnimatorController(new AnimatorState("pop", pop))));
         cr.spriteCountDown = digit;
         ui.countDown[0] = digit;
+        // A child, so it pops with the ones digit.
+        var tens = digit.AddChild("spriteCountDownTens");
+        tens.Position = new Vector3(-0.8f, 0, 0);
+        tens.Size = digit.Size;
+        tens.Add(new SpriteRenderer { Sprite = DigitArt.NumberPict()[1], Color = Accent });
+        tens.SetShown(false);
+        ui.countDownTens = tens;
     }
 
     /// <summary>Ready, workout and rest in both languages, stacked in one place; one at most is shown.</summary>

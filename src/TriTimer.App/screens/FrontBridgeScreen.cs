@@ -11,8 +11,8 @@ internal static class FrontBridgeScreen
 {
     public const string Name = "AppFrontBridge";
 
-    private const string TitleEn = "FRONT BRIDGE";
-    private const string TitleJp = "フロントブリッジ";
+    private const string TitleEn = TrainingNames.FrontBridgeEn;
+    private const string TitleJp = TrainingNames.FrontBridgeJp;
     private const string TargetEn = "TARGET TIME";
     private const string TargetJp = "目標時間";
     private const float TargetCaptionY = 1.76f;

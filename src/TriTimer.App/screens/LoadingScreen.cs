@@ -14,6 +14,9 @@ internal static class LoadingScreen
     public const string Name = "Loading";
     public const string AppName = "TriTimer";
     public const string Subtitle = "Front bridge  /  Slow squat  /  Crawling";
+    public const string Subtitle_Jp = TrainingNames.FrontBridgeJp + "  /  " + TrainingNames.SlowSquatJp + "  /  " + TrainingNames.CrawlingJp;
+
+    public static IEnumerable<string> Texts => [AppName, Subtitle, Subtitle_Jp];
 
     public static Screen Build(AppRuntime runtime)
     {
@@ -30,7 +33,8 @@ internal static class LoadingScreen
         emblem.Add(new SpriteRenderer { Sprite = LoadingArt.Emblem });
 
         AddText(root, "appName", AppName, y: 0f, height: 150, size: 116, LoadingArt.Ink, bold: true);
-        AddText(root, "subtitle", Subtitle, y: -0.95f, height: 60, size: 32, LoadingArt.Muted, bold: false);
+        manager.subtitle = AddText(root, "subtitle", Subtitle, y: -0.95f, height: 60, size: 32, LoadingArt.Muted, bold: false).Element;
+        manager.subtitle_Jp = AddText(root, "subtitle_Jp", Subtitle_Jp, y: -0.95f, height: 60, size: 32, LoadingArt.Muted, bold: false).Element;
 
         var bar = root.AddChild("loadingBar");
         bar.Position = new Vector3(0, -3.2f, 0);

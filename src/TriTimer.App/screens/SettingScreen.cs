@@ -71,10 +71,10 @@ internal static class SettingScreen
         set.Position = At(0, FrontBridgeY);
         var panel = Panel(set, "panelFB", 280);
         Header(panel, 100, () => ui.Back(12), out m.ButtonFrontBridge, out m.ButtonFrontBridge_Jp, out m.ImageBack1,
-            "ButtonFrontBridge", SettingArt.FrontBridgeEn, SettingArt.FrontBridgeJp, "ImageBack1");
+            "ButtonFrontBridge", TrainingNames.FrontBridgeEn, TrainingNames.FrontBridgeJp, "ImageBack1");
 
         m.Text_PracticeTime = LeftLabel(panel, "Text_PracticeTime", -210, 30, 280);
-        m.inputFMinutes = Input(panel, "inputFMinutes", 10, 30, 110, 3);
+        m.inputFMinutes = Input(panel, "inputFMinutes", 10, 30, 110, 2);
         m.TextMinutes = Unit(panel, "TextMinutes", 88, 30);
         m.inputFSeconds = Input(panel, "inputFSeconds", 180, 30, 110, 3);
         m.TextSeconds = Unit(panel, "TextSeconds", 258, 30);
@@ -95,10 +95,10 @@ internal static class SettingScreen
         set.Position = At(0, SlowSquatY);
         var panel = Panel(set, "panelSS", 350);
         Header(panel, 135, () => ui.Back(13), out m.ButtonSlowSquat, out m.ButtonSlowSquat_Jp, out m.ImageBack2,
-            "ButtonSlowSquat", SettingArt.SlowSquatEn, SettingArt.SlowSquatJp, "ImageBack2");
+            "ButtonSlowSquat", TrainingNames.SlowSquatEn, TrainingNames.SlowSquatJp, "ImageBack2");
 
         m.Text_UpTime = LeftLabel(panel, "Text_UpTime", -230, 65, 240);
-        m.inputField_UT = Input(panel, "inputField_UT", -40, 65, 110, 3);
+        m.inputField_UT = Input(panel, "inputField_UT", -40, 65, 110, 2);
         m.TextSeconds_UT = Unit(panel, "TextSeconds_UT", 38, 65);
         m.Text_DownTime = LeftLabel(panel, "Text_DownTime", 160, 65, 190);
         m.textDT = Value(panel, "textDT", 285, 65, 70, TextAlign.Right);
@@ -121,7 +121,7 @@ internal static class SettingScreen
         set.Position = At(0, CrawlingY);
         var panel = Panel(set, "panelCR", 350);
         Header(panel, 135, () => ui.Back(14), out m.ButtonCrawling, out m.ButtonCrawling_Jp, out m.ImageBack3,
-            "ButtonCrawling", SettingArt.CrawlingEn, SettingArt.CrawlingJp, "ImageBack3");
+            "ButtonCrawling", TrainingNames.CrawlingEn, TrainingNames.CrawlingJp, "ImageBack3");
 
         m.Text_WorkingTime = LeftLabel(panel, "Text_WorkingTime", -230, 65, 240);
         m.inputField3_WT = Input(panel, "inputField3_WT", -40, 65, 110, 4);
@@ -137,6 +137,12 @@ internal static class SettingScreen
 
         m.Text_TotalTime2 = LeftLabel(panel, "Text_TotalTime2", -230, -65, 240);
         m.textPracticeTime_CR = Value(panel, "textPracticeTime_CR", 60, -65, 320, TextAlign.Left);
+        // The count-down comes before the phases and is not part of the total beside it.
+        m.Text_CountDown = LeftLabel(panel, "Text_CountDown", 160, -65, 190);
+        var countDown = Picture(panel, "ButtonCountDown", 295, -65, 90, InputHeight, SettingArt.Rounded("ButtonCountDown", 90, InputHeight, 16), SettingArt.ButtonColor);
+        countDown.Element.Add(new Button()).AddListener(m.OnCountDownButton);
+        m.textCountDown = Value(countDown.Element, "textCountDown", 0, 0, 90, TextAlign.Center);
+        m.TextSeconds_CD = Unit(panel, "TextSeconds_CD", 362, -65);
 
         Swatches(panel, SwatchY, m, 2);
     }
@@ -168,9 +174,9 @@ internal static class SettingScreen
         m.dummyButtonColor[1] = Picture(preview, "dummyButtonColor1", -150, 0, 300, 220, SettingArt.Plain("previewA"), Color.White);
         m.dummyButtonColor[2] = Picture(preview, "dummyButtonColor2", 150, 0, 300, 220, SettingArt.Plain("previewB"), Color.White);
         m.dummyButtonColor[0] = Picture(preview, "dummyButtonColor0", 0, -65, 170, 56, SettingArt.PreviewButton(170, 56), Color.White);
-        m.dummy_FB = PreviewTitle(preview, "dummy_FB", "dummy_TitleFB", SettingArt.FrontBridgeEn, SettingArt.FrontBridgeJp, out m.dummy_TitleFB, out m.dummy_TitleFB_Jp);
-        m.dummy_SS = PreviewTitle(preview, "dummy_SS", "dummy_TitleSS", SettingArt.SlowSquatEn, SettingArt.SlowSquatJp, out m.dummy_TitleSS, out m.dummy_TitleSS_Jp);
-        m.dummy_CR = PreviewTitle(preview, "dummy_CR", "dummy_TitleCR", SettingArt.CrawlingEn, SettingArt.CrawlingJp, out m.dummy_TitleCR, out m.dummy_TitleCR_Jp);
+        m.dummy_FB = PreviewTitle(preview, "dummy_FB", "dummy_TitleFB", TrainingNames.FrontBridgeEn, TrainingNames.FrontBridgeJp, out m.dummy_TitleFB, out m.dummy_TitleFB_Jp);
+        m.dummy_SS = PreviewTitle(preview, "dummy_SS", "dummy_TitleSS", TrainingNames.SlowSquatEn, TrainingNames.SlowSquatJp, out m.dummy_TitleSS, out m.dummy_TitleSS_Jp);
+        m.dummy_CR = PreviewTitle(preview, "dummy_CR", "dummy_TitleCR", TrainingNames.CrawlingEn, TrainingNames.CrawlingJp, out m.dummy_TitleCR, out m.dummy_TitleCR_Jp);
 
         Label[] labels = new Label[3];
         for (int k = 0; k < 3; k++)
@@ -305,7 +311,10 @@ internal static class SettingScreen
         return e.Add(new Label { FontSize = ValueSize, Color = SettingArt.Ink, Align = align, Bold = true });
     }
 
-    /// <summary>A digits-only field on a box of its own; the limit keeps the value within what the timers show.</summary>
+    /// <summary>
+    /// A digits-only field on a box of its own; the limit keeps the value within what the timers count to their end
+    /// (the crawling fields can still add up past it, which the ways out refuse).
+    /// </summary>
     private static TextInput Input(Element parent, string name, float x, float y, float width, int limit)
     {
         Picture(parent, name + "Box", x, y, width, InputHeight, SettingArt.InputBox(width, InputHeight), Color.White);

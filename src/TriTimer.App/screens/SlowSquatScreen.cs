@@ -12,8 +12,8 @@ internal static class SlowSquatScreen
 {
     public const string Name = "AppSlowSquat";
 
-    private const string TitleEn = "SLOW SQUAT";
-    private const string TitleJp = "スロースクワット";
+    private const string TitleEn = TrainingNames.SlowSquatEn;
+    private const string TitleJp = TrainingNames.SlowSquatJp;
     private const string SetEn = "SET";
     private const string SetJp = "セット";
     private const float MovementY = 1.5f;

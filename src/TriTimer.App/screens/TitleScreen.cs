@@ -26,9 +26,9 @@ internal static class TitleScreen
 
     private static readonly (string Field, string English, string Japanese, float Offset, int Mode, Color Tone)[] Trainings =
     {
-        ("Button1", "Front Bridge", "フロントブリッジ", 1.6f, 2, TitleArt.FrontBridgeTone),
-        ("Button2", "Slow Squat", "スロースクワット", 0.5f, 3, TitleArt.SlowSquatTone),
-        ("Button3", "Crawling", "クローリング", -0.6f, 4, TitleArt.CrawlingTone),
+        ("Button1", "Front Bridge", TrainingNames.FrontBridgeJp, 1.6f, 2, TitleArt.FrontBridgeTone),
+        ("Button2", "Slow Squat", TrainingNames.SlowSquatJp, 0.5f, 3, TitleArt.SlowSquatTone),
+        ("Button3", "Crawling", TrainingNames.CrawlingJp, -0.6f, 4, TitleArt.CrawlingTone),
     };
 
     public static IEnumerable<string> Texts()

@@ -82,6 +82,8 @@ public sealed partial class SettingManager
     public string textReseted_jp = "設定を初期化しました。";
     public string textErrInputNoValue_en = "There are missing items. \nPlease enter.";
     public string textErrInputNoValue_jp = "未入力な項目があります。\n入力してください。";
+    public string textErrTooLong_en = "The total time is too long. \nPlease shorten it.";
+    public string textErrTooLong_jp = "合計時間が長すぎます。\n短くしてください。";
     public string textClose_en = "Close";
     public string textClose_jp = "閉じる";
 
@@ -114,6 +116,7 @@ public sealed partial class SettingManager
         Text_TotalTime2.Text = japanese ? Text_TotalTime2_jp : Text_TotalTime2_en;
         Text_IntervalTime.Text = japanese ? Text_IntervalTime_jp : Text_IntervalTime_en;
         Text_Count.Text = japanese ? Text_Count_jp : Text_Count_en;
+        Text_CountDown.Text = japanese ? Text_CountDown_jp : Text_CountDown_en;
         TextMinutes.Text = japanese ? TextMinutes_jp : TextMinutes_en;
         string seconds = japanese ? TextSeconds_jp : TextSeconds_en;
         TextSeconds.Text = seconds;
@@ -122,12 +125,17 @@ public sealed partial class SettingManager
         TextSeconds_WT.Text = seconds;
         TextSeconds_IT.Text = seconds;
         TextSeconds_TT.Text = seconds;
+        TextSeconds_CD.Text = seconds;
         textReset.Text = japanese ? textReset_jp : textReset_en;
         textYes.Text = japanese ? textYes_jp : textYes_en;
         textNo.Text = japanese ? textNo_jp : textNo_en;
 
-        if (EnumManager.thisSysMes == SysMes.ERR) textSys.Text = japanese ? textErrInputNoValue_jp : textErrInputNoValue_en;
-        else textSys.Text = japanese ? textReseted_jp : textReseted_en;
+        textSys.Text = EnumManager.thisSysMes switch
+        {
+            SysMes.ERR => japanese ? textErrInputNoValue_jp : textErrInputNoValue_en,
+            SysMes.LONG => japanese ? textErrTooLong_jp : textErrTooLong_en,
+            _ => japanese ? textReseted_jp : textReseted_en,
+        };
         textClose.Text = japanese ? textClose_jp : textClose_en;
 
         EnumManager.currentLanguage = japanese ? Language.JAPANESE : Language.ENGLISH;

@@ -1,6 +1,6 @@
 namespace TriTimer;
 
-/// <summary>The check before leaving the screen, and the message when a value is missing.</summary>
+/// <summary>The checks before leaving the screen, and the messages when a value is missing or a training too long.</summary>
 public sealed partial class SettingManager
 {
     /// <summary>
@@ -16,6 +16,20 @@ public sealed partial class SettingManager
         _ => true,
     };
 
+    /// <summary>
+    /// Whether the way out leads to a training its timer would never end, because the count starts again from 0
+    /// before it reaches the total; the title leads to all three.
+    /// </summary>
+    public static bool TooLong(int modeNo) => modeNo switch
+    {
+        10 => !AppManagerFB180.Reaches(practiceTime) || !AppManagerSS.Reaches(setTime_SS, setCount_SS)
+            || !AppManagerCR120x3.Reaches(workingTime, intervalTime, repeatCount),
+        12 => !AppManagerFB180.Reaches(practiceTime),
+        13 => !AppManagerSS.Reaches(setTime_SS, setCount_SS),
+        14 => !AppManagerCR120x3.Reaches(workingTime, intervalTime, repeatCount),
+        _ => false,
+    };
+
     public void ErrMes()
     {
         // Recorded so that a language switch while the window is open redraws this message.
@@ -23,6 +37,15 @@ public sealed partial class SettingManager
         SysWindow.SetShown(true);
         bool jp = InJapanese;
         textSys.Text = jp ? textErrInputNoValue_jp : textErrInputNoValue_en;
+        textClose.Text = jp ? textClose_jp : textClose_en;
+    }
+
+    public void TooLongMes()
+    {
+        EnumManager.thisSysMes = SysMes.LONG;
+        SysWindow.SetShown(true);
+        bool jp = InJapanese;
+        textSys.Text = jp ? textErrTooLong_jp : textErrTooLong_en;
         textClose.Text = jp ? textClose_jp : textClose_en;
     }
 }

@@ -16,6 +16,7 @@ public sealed partial class SettingManager
     {
         Prefs.DeleteAll();
         LoadValues();
+        StoreShownTimes();
         checkWindow.SetShown(false);
         EnumManager.thisSysMes = SysMes.INIT;
         SysWindow.SetShown(true);

@@ -7,7 +7,8 @@ namespace TriTimer;
 /// <summary>Entry and storing of the training times and counts, with their derived totals.</summary>
 public sealed partial class SettingManager
 {
-    private const int MaxMinutes = 999;
+    /// <summary>The seconds' carry stops here: 99 minutes 59 seconds is the longest front bridge the timer counts.</summary>
+    private const int MaxMinutes = AppManagerFB180.MaxTargetTime / 60;
 
     public TextInput inputFMinutes = null!;
     public TextInput inputFSeconds = null!;
@@ -85,6 +86,21 @@ public sealed partial class SettingManager
         inputField3_RC.Text = Show(repeatCount);
         TextIntervalTime_CR();
         TextPracticeTime_CR();
+    }
+
+    /// <summary>
+    /// Stores what the fields and the slider show. A field that already shows its reloaded value does not notify,
+    /// so without this the trainings would run on their own defaults while the screen shows these.
+    /// </summary>
+    private void StoreShownTimes()
+    {
+        Prefs.SetInt(PrefKeys.PracticeTime, practiceTime);
+        Prefs.SetInt(PrefKeys.TurnTime, turnTime);
+        Prefs.SetInt(PrefKeys.SetTimeSS, setTime_SS);
+        Prefs.SetInt(PrefKeys.SetCountSS, setCount_SS);
+        Prefs.SetInt(PrefKeys.WorkingTime, workingTime);
+        Prefs.SetInt(PrefKeys.IntervalTime, intervalTime);
+        Prefs.SetInt(PrefKeys.RepeatCount, repeatCount);
     }
 
     public void OnValueChangeMin(string value)

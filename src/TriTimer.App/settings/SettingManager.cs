@@ -72,6 +72,7 @@ public sealed partial class SettingManager : Controller
         InputField3_WTInit();
         InputField3_ITInit();
         InputField3_RCInit();
+        CountDownInit();
         ColorInit();
     }
 
@@ -120,5 +121,6 @@ public sealed partial class SettingManager : Controller
         repeatCount = 0;
         intervalCount = 0;
         practiceTime_CR = 0;
+        countDownTime = 0;
     }
 }

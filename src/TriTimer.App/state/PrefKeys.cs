@@ -15,6 +15,8 @@ public static class PrefKeys
     public const string WorkingTime = "WORKINGTIME";
     public const string IntervalTime = "INTERVALTIME";
     public const string RepeatCount = "REPEATCOUNT";
+    /// <summary>Crawling count-down before the first working phase, seconds: 0, 3, 5 or 10.</summary>
+    public const string CountDown = "COUNTDOWN";
     /// <summary>0 = Japanese, anything else English.</summary>
     public const string Language = "LANGUAGE";
     /// <summary>0 = athlete and trees shown, anything else hidden.</summary>

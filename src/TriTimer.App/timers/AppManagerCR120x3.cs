@@ -7,13 +7,16 @@ using TriTimer.Platform.Screens;
 namespace TriTimer;
 
 /// <summary>
-/// The crawling interval timer: a spoken five-second count-down, then working and rest phases on whole
-/// seconds for a number of repeats, ending with the last working phase.
+/// The crawling interval timer: a spoken count-down (five seconds unless chosen otherwise), then working and
+/// rest phases on whole seconds for a number of repeats, ending with the last working phase. The arrow keys
+/// end the current phase at once or start it again.
 /// </summary>
-public sealed class AppManagerCR120x3 : Controller
+public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
 {
-    /// <summary>Counts longer than this start again from 0.</summary>
-    private const float CountWrap = 60000f;
+    /// <summary>The longest training the count reaches; the settings screen keeps to it too.</summary>
+    public const int MaxTargetTime = 59999;
+    /// <summary>Counts this long start again from 0.</summary>
+    private const float CountWrap = MaxTargetTime + 1;
     /// <summary>Needles move only in frames within the first 1/60 s of a whole second, so they step once a second.</summary>
     private const float NeedleWindow = 0.016666668f;
     /// <summary>Count-down numbers at or below this get the higher beep.</summary>
@@ -71,6 +74,15 @@ public sealed class AppManagerCR120x3 : Controller
     /// </summary>
     private bool HasPhases => workingTime > 0 && repeatCount >= 1;
 
+    /// <summary>Whether the count reaches every phase and the end before it starts again from 0; negatives mean none.</summary>
+    public static bool Reaches(int working, int rest, int repeats)
+    {
+        long w = Math.Max(0, working);
+        long i = Math.Max(0, rest);
+        long r = Math.Max(0, repeats);
+        return w <= MaxTargetTime && i <= MaxTargetTime && w * r + i * Math.Max(0, r - 1) <= MaxTargetTime;
+    }
+
     protected override void OnCreate()
     {
         soundManager = Element.Get<SoundManager>();
@@ -86,9 +98,9 @@ public sealed class AppManagerCR120x3 : Controller
         workingTime = Math.Max(0, Prefs.GetInt(PrefKeys.WorkingTime, 60));
         intervalTime = Math.Max(0, Prefs.GetInt(PrefKeys.IntervalTime, 60));
         repeatCount = Math.Max(0, Prefs.GetInt(PrefKeys.RepeatCount, 3));
-        // A phase or a total no display shows comes only from a damaged or hand-edited file; the defaults stand in.
-        long total = (long)workingTime * repeatCount + (long)intervalTime * Math.Max(0, repeatCount - 1);
-        if (workingTime > UIManager.MaxShownSeconds || intervalTime > UIManager.MaxShownSeconds || total > UIManager.MaxShownSeconds)
+        initCountDown = CountDownLength.Read(Prefs);
+        // A phase or a total the count does not reach comes only from a damaged or hand-edited file; the defaults stand in.
+        if (!Reaches(workingTime, intervalTime, repeatCount))
         {
             workingTime = 60;
             intervalTime = 60;
@@ -97,7 +109,8 @@ public sealed class AppManagerCR120x3 : Controller
         uiManager?.BGColorInit();
         countDownTimer = 0;
         countTime = 0;
-        if (spriteCountDown?.Get<SpriteRenderer>() is { } digit) digit.Color = Accent;
+        Tint(spriteCountDown, Accent);
+        Tint(uiManager?.countDownTens, Accent);
         SetStatusColor(Accent);
         uiManager?.SavePos();
         uiManager?.SaveSetCountPos();
@@ -108,6 +121,8 @@ public sealed class AppManagerCR120x3 : Controller
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
         uiManager?.ButtonSetActive_INIT();
         EnumManager.currentState = GameState.READY;
+        // Left over from an earlier training, a working pose would make the first start run instead of idle.
+        EnumManager.currentSportsmanState = SportsmanState.IDLING;
         DisplayImageReady();
         spriteStatus?.SetShown(false);
         spritePartTime?.SetShown(false);
@@ -138,7 +153,7 @@ public sealed class AppManagerCR120x3 : Controller
                 case GameState.INTERVAL:
                     Interval();
                     // Also runs in the frame in which Interval has just begun a working phase: that is where it succeeds.
-                    if ((int)countTime / (workingTime + intervalTime) == repeatCounter) SetCounter();
+                    CountRepeat();
                     break;
                 case GameState.WORKOUT:
                     WorkOut();
@@ -185,17 +200,29 @@ public sealed class AppManagerCR120x3 : Controller
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
 
         if (countDown != initCountDown - (int)countDownTimer) return;
-        uiManager?.DisplayCountDown(countDown);
-        soundManager?.CountDownSE(CountDownHighBeep, countDown);
+        // Without a count-down the work starts at once, with the start sound alone.
+        if (initCountDown > 0) ShowCountDownNumber(countDown);
         countDown--;
         if (countDown >= 0)
         {
+            // Voices exist for the last five numbers; longer count-downs only beep before them.
             soundManager?.InfoVoise(countDown + 1);
             return;
         }
-
         // Zero has been shown: the first working phase begins in this frame.
         soundManager?.InfoStartSE();
+        EndCountDown();
+    }
+
+    private void ShowCountDownNumber(int number)
+    {
+        uiManager?.DisplayCountDown(number);
+        soundManager?.CountDownSE(CountDownHighBeep, number);
+    }
+
+    /// <summary>The first working phase takes the count-down's place.</summary>
+    private void EndCountDown()
+    {
         countTime = 0;
         ShowRepeatCount(repeatCounter);
         spritePartTime?.SetShown(true);
@@ -217,6 +244,17 @@ public sealed class AppManagerCR120x3 : Controller
         DisplayImageWorkout();
     }
 
+    /// <summary>Colours, pose, trees, state and status picture of a rest phase.</summary>
+    private void BeginRest()
+    {
+        uiManager?.ColorChange(1);
+        sportsmanControl?.Sportsman_ToInterval();
+        woodsControl?.Woods_Off();
+        EnumManager.currentSportsmanState = SportsmanState.INTERVAL;
+        EnumManager.currentState = GameState.INTERVAL;
+        DisplayImageInterval();
+    }
+
     /// <summary>One working frame; the rest begins on the whole second the working time ends.</summary>
     public void WorkOut()
     {
@@ -224,12 +262,7 @@ public sealed class AppManagerCR120x3 : Controller
         float second = (int)countTime;
         if (stateTime + workingTime != second) return;
         stateTime = second;
-        uiManager?.ColorChange(1);
-        sportsmanControl?.Sportsman_ToInterval();
-        woodsControl?.Woods_Off();
-        EnumManager.currentSportsmanState = SportsmanState.INTERVAL;
-        EnumManager.currentState = GameState.INTERVAL;
-        DisplayImageInterval();
+        BeginRest();
     }
 
     /// <summary>One rest frame; the next working phase begins on the whole second the rest time ends.</summary>
@@ -258,6 +291,12 @@ public sealed class AppManagerCR120x3 : Controller
         if (countTime % 1f <= NeedleWindow) uiManager?.WatchNeedle(countTime);
     }
 
+    /// <summary>A working phase that begins a new cycle raises the repeat counter.</summary>
+    private void CountRepeat()
+    {
+        if ((int)countTime / (workingTime + intervalTime) == repeatCounter) SetCounter();
+    }
+
     public void SetCounter()
     {
         repeatCounter++;
@@ -267,6 +306,7 @@ public sealed class AppManagerCR120x3 : Controller
     /// <summary>The count-down continues from where a stop left it, so numbers already spoken are not repeated.</summary>
     public void PushStartButton()
     {
+        Element.Get<SessionRecorder>()?.Begin(this);
         if (!HasPhases)
         {
             EndEvent();
@@ -301,6 +341,7 @@ public sealed class AppManagerCR120x3 : Controller
     /// <summary>Back to the screen-start look with only the start button; the next start runs the whole count-down.</summary>
     public void PushResetButton()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: false);
         isCounting = false;
         // For the state before the reset: undoes a stop's freeze.
         AnimeStart();
@@ -326,9 +367,100 @@ public sealed class AppManagerCR120x3 : Controller
         woodsControl?.Woods_Off();
     }
 
+    /// <summary>
+    /// Right ends the current phase now and begins the next, Left begins the current phase again; counting or
+    /// stopped, from the count-down on until the end. Count, repeat counter, colours, athlete and beeps then
+    /// stand as if the phases had run their time, and a stopped timer stays stopped.
+    /// </summary>
+    public bool OnArrowKey(ArrowKey key)
+    {
+        if (!InPhase) return false;
+        bool stopped = !isCounting;
+        // The frozen animations move to the new phase's pictures, as a stop there would have frozen them.
+        if (stopped) AnimeStart();
+        if (key == ArrowKey.Right) EndPhase();
+        else RestartPhase();
+        if (stopped)
+        {
+            AnimeStop();
+            sportsmanControl?.Sportsman_ToInterval();
+            woodsControl?.Woods_Off();
+        }
+        return true;
+    }
+
+    /// <summary>The count-down is on show or started, or a phase runs whose end has not come yet.</summary>
+    private bool InPhase => EnumManager.currentState switch
+    {
+        GameState.READY => isCounting || spriteCountDown?.Shown == true,
+        GameState.WORKOUT => true,
+        GameState.INTERVAL => countTime < targetTime,
+        _ => false,
+    };
+
+    private void EndPhase()
+    {
+        switch (EnumManager.currentState)
+        {
+            case GameState.READY:
+                if (isCounting)
+                {
+                    if (initCountDown > 0) ShowCountDownNumber(0);
+                    soundManager?.InfoStartSE();
+                }
+                EndCountDown();
+                break;
+            case GameState.WORKOUT:
+                // After the last working phase the end test of the next frame ends the training.
+                CountTo(stateTime + workingTime);
+                BeginRest();
+                break;
+            case GameState.INTERVAL:
+                CountTo(stateTime + intervalTime);
+                BeginWorking();
+                CountRepeat();
+                break;
+        }
+    }
+
+    private void RestartPhase()
+    {
+        if (EnumManager.currentState == GameState.READY)
+        {
+            // The next count-down frame begins it again with its first number, beep and voice.
+            countDownTimer = 0;
+            countDown = initCountDown;
+            uiManager?.DisplayCountDown(initCountDown);
+            return;
+        }
+        countTime = stateTime;
+        time = 0;
+        // The beep of the phase's first second has sounded; the next one due is the second after it.
+        if (soundManager != null) soundManager.seCount = (int)(stateTime % (workingTime + intervalTime)) + 1;
+        uiManager?.WatchNeedle(countTime);
+    }
+
+    /// <summary>The count jumps to the whole second a phase ends on, which starts the next; its beep sounds as if counted to.</summary>
+    private void CountTo(float second)
+    {
+        countTime = second;
+        stateTime = second;
+        time = 0;
+        int cycle = workingTime + intervalTime;
+        int inCycle = (int)(second % cycle);
+        if (soundManager != null)
+        {
+            soundManager.seCount = inCycle;
+            // A stopped timer beeps it when it goes on.
+            if (isCounting) soundManager.CountSE(cycle, workingTime, inCycle);
+        }
+        uiManager?.WatchNeedle(countTime);
+    }
+
     /// <summary>The time displays are redrawn by the idle frame steps that follow.</summary>
     public void EndEvent()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: true);
         isCounting = false;
         EnumManager.currentState = GameState.FINISH;
         BlinkStatus();

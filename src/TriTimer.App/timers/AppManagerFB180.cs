@@ -12,12 +12,12 @@ namespace TriTimer;
 /// </summary>
 public sealed class AppManagerFB180 : Controller
 {
-    /// <summary>Counts longer than this start again from 0.</summary>
-    private const float CountWrap = 6000f;
+    /// <summary>The longest target the count reaches; the settings screen keeps to it too.</summary>
+    public const int MaxTargetTime = 5999;
+    /// <summary>Counts this long start again from 0.</summary>
+    private const float CountWrap = MaxTargetTime + 1;
     /// <summary>Needles move only in frames within the first 1/30 s of a whole second, so they step once a second.</summary>
     private const float NeedleWindow = 0.033333335f;
-    /// <summary>The most the five target digits show.</summary>
-    private const int MaxTargetTime = 99999;
 
     public UIManager? uiManager;
     public SoundManager? soundManager;
@@ -46,6 +46,9 @@ public sealed class AppManagerFB180 : Controller
     public Label? debugText1;
     public Label? debugText2;
 
+    /// <summary>Whether the count reaches this target before it starts again from 0.</summary>
+    public static bool Reaches(int target) => target <= MaxTargetTime;
+
     protected override void OnCreate()
     {
         soundManager = Element.Get<SoundManager>();
@@ -57,12 +60,15 @@ public sealed class AppManagerFB180 : Controller
 
     protected override void OnStart()
     {
-        // The settings screen never stores a target the display cannot show nor a turn below a second; a damaged
-        // or hand-edited file can, and then the defaults stand in rather than a crash or colours flipping every frame.
+        // The settings screen never stores a target the count does not reach nor a turn below a second; a damaged
+        // or hand-edited file can, and then the defaults stand in rather than a training that never ends or colours
+        // flipping every frame.
         targetTime = Prefs.GetInt(PrefKeys.PracticeTime, 60);
-        if (targetTime < 0 || targetTime > MaxTargetTime) targetTime = 60;
+        if (targetTime < 0 || !Reaches(targetTime)) targetTime = 60;
         initTurnTime = Prefs.GetInt(PrefKeys.TurnTime, 10);
         if (initTurnTime < 1) initTurnTime = 10;
+        // The state outlives the screen that set it; left at WORKOUT, a target already reached would end at once.
+        EnumManager.currentState = GameState.READY;
         uiManager?.BGColorInit();
         countTime = 0;
         turningTime = initTurnTime;
@@ -129,6 +135,7 @@ public sealed class AppManagerFB180 : Controller
 
     public void PushStartButton()
     {
+        Element.Get<SessionRecorder>()?.Begin(this);
         EnumManager.currentState = GameState.WORKOUT;
         isCounting = true;
         DebugLog.Log("front bridge: start");
@@ -154,6 +161,7 @@ public sealed class AppManagerFB180 : Controller
     /// <summary>Back to a zero count; the colour scheme stays, and the next start turns it in its first frame.</summary>
     public void PushResetButton()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: false);
         EnumManager.currentState = GameState.READY;
         goalEffect?.GoalEffectStop();
         countTime = 0;
@@ -177,6 +185,7 @@ public sealed class AppManagerFB180 : Controller
 
     public void EndEvent()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: true);
         isCounting = false;
         EnumManager.currentState = GameState.FINISH;
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);

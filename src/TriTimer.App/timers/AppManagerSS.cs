@@ -10,8 +10,10 @@ namespace TriTimer;
 /// </summary>
 public sealed class AppManagerSS : Controller
 {
-    /// <summary>Counts longer than this start again from 0.</summary>
-    private const float CountWrap = 60000f;
+    /// <summary>The longest training the count reaches; the settings screen keeps to it too.</summary>
+    public const int MaxTargetTime = 59999;
+    /// <summary>Counts this long start again from 0.</summary>
+    private const float CountWrap = MaxTargetTime + 1;
     /// <summary>Needles move only in frames within the first 1/60 s of a whole second, so they step once a second.</summary>
     private const float NeedleWindow = 0.016666668f;
     /// <summary>The set counter has two digits.</summary>
@@ -48,6 +50,9 @@ public sealed class AppManagerSS : Controller
     public Element? setTime_En;
     public Element? setTime_Jp;
 
+    /// <summary>Whether the count reaches the end of these sets before it starts again from 0; negatives mean none.</summary>
+    public static bool Reaches(int setTime, int sets) => (long)Math.Max(0, setTime) * Math.Max(0, sets) <= MaxTargetTime;
+
     protected override void OnCreate()
     {
         soundManager = Element.Get<SoundManager>();
@@ -63,14 +68,17 @@ public sealed class AppManagerSS : Controller
         initSetCount = Math.Max(0, Prefs.GetInt(PrefKeys.SetCountSS, 5));
         setTime = Math.Max(0, Prefs.GetInt(PrefKeys.SetTimeSS, 10));
         ratio = Prefs.GetInt(PrefKeys.RatioSS, 50);
-        // A total no display shows, or a share beyond a whole set, comes only from a damaged or hand-edited
-        // file; the defaults stand in rather than a crash or a set that never turns.
-        if ((long)setTime * initSetCount > UIManager.MaxShownSeconds)
+        // A total the count does not reach, or a share beyond a whole set, comes only from a damaged or hand-edited
+        // file; the defaults stand in rather than a training that never ends or a set that never turns.
+        if (!Reaches(setTime, initSetCount))
         {
             setTime = 10;
             initSetCount = 5;
         }
         if (ratio < 0 || ratio > 100) ratio = 50;
+        // Both outlive the screen that set them; a movement left over would show its image on an idle screen.
+        EnumManager.currentState = GameState.READY;
+        EnumManager.currentSportsmanState = SportsmanState.IDLING;
         uiManager?.BGColorInit();
         countTime = 0;
         setCount = 1;
@@ -142,8 +150,9 @@ public sealed class AppManagerSS : Controller
             if (EnumManager.currentSportsmanState == SportsmanState.RUN) BlinkStatus("imageUp", countTime);
             else BlinkStatus("imageDown", countTime);
 
+            // The change beep marks the switch to down, which comes when the up movement's share has passed.
             seCounter = (int)(countTime % setTime);
-            soundManager?.CountSE(setTime, initTurnTime, seCounter);
+            soundManager?.CountSE(setTime, setTime - initTurnTime, seCounter);
         }
         else
         {
@@ -167,6 +176,7 @@ public sealed class AppManagerSS : Controller
     /// <summary>A resumed training continues in the pose of its current movement.</summary>
     public void PushStartButton()
     {
+        Element.Get<SessionRecorder>()?.Begin(this);
         EnumManager.currentState = GameState.WORKOUT;
         isCounting = true;
         soundManager?.InfoStartSE();
@@ -196,6 +206,7 @@ public sealed class AppManagerSS : Controller
     /// <summary>Back to a zero count; the next start begins with the up movement. The athlete's last pose is kept.</summary>
     public void PushResetButton()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: false);
         EnumManager.currentState = GameState.READY;
         goalEffect?.GoalEffectStop();
         countTime = 0;
@@ -219,6 +230,7 @@ public sealed class AppManagerSS : Controller
     /// </summary>
     public void EndEvent()
     {
+        Element.Get<SessionRecorder>()?.Close(reachedEnd: true);
         DebugLog.Log("終了演出");
         isCounting = false;
         EnumManager.currentState = GameState.FINISH;

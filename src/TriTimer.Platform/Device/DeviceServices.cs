@@ -13,15 +13,21 @@ public sealed class DeviceServices
     public NoticeService Notices { get; } = new();
     public IUrlOpener UrlOpener { get; }
 
-    /// <summary>Opens a web page; anything but an absolute http or https address is refused.</summary>
-    public bool OpenUrl(string address)
+    /// <summary>
+    /// Opens a web page; anything but an absolute http or https address is refused. When the browser cannot
+    /// show it, <paramref name="failure"/> is posted as a notice.
+    /// </summary>
+    public bool OpenUrl(string address, Notice? failure = null)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             DebugLog.Log($"refused to open '{address}': not a web address");
             return false;
         }
-        UrlOpener.Open(uri);
+        UrlOpener.Open(uri, () =>
+        {
+            if (failure != null) Notices.Post(failure);
+        });
         return true;
     }
 }

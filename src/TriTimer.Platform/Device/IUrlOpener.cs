@@ -2,5 +2,6 @@ namespace TriTimer.Platform.Device;
 
 public interface IUrlOpener
 {
-    void Open(Uri address);
+    /// <summary>Hands the address to the browser; calls <paramref name="failed"/>, on any thread, when it could not be shown.</summary>
+    void Open(Uri address, Action failed);
 }

@@ -1,3 +1,5 @@
+using TriTimer.Platform.Hosting;
+
 namespace TriTimer.Platform.Device;
 
 /// <summary>
@@ -39,6 +41,7 @@ public sealed class NoticeService
 
     public void Post(Notice notice)
     {
+        DebugLog.Log($"notice: {notice.English.Replace('\n', ' ')}");
         lock (_lock)
         {
             _posted.Add(notice);

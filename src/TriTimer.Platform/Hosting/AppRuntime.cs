@@ -32,6 +32,8 @@ public sealed class AppRuntime
     }
 
     public PreferenceStore Prefs { get; }
+    /// <summary>Where the app keeps its training history.</summary>
+    public string HistoryPath { get; init; } = "";
     public IAudioBackend Audio { get; }
     public DeviceServices Device { get; }
     public Splash Splash { get; }

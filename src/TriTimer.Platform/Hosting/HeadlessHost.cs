@@ -23,14 +23,18 @@ public sealed class HeadlessHost : IDisposable
         if (_alive != null) throw new InvalidOperationException("another HeadlessHost is still alive; dispose it first");
         _screens = screens;
         _options = options ?? new HostOptions();
-        string path = _options.PrefsPath ?? System.IO.Path.Combine(_tempFolder = NewTempFolder(), "prefs.json");
+        if (_options.PrefsPath == null || _options.HistoryPath == null) _tempFolder = NewTempFolder();
+        string path = _options.PrefsPath ?? System.IO.Path.Combine(_tempFolder!, "prefs.json");
         screens.ResetClassValues();
         DebugLog.Reset();
         Prefs = PreferenceStore.Open(path);
         _alive = this;
         Audio = new RecordingAudio(() => Time);
         Urls = new RecordingUrlOpener();
-        _runtime = new AppRuntime(screens, Prefs, Audio, new DeviceServices(Urls), new StepPreparer(4), new Splash(_options.SplashSeconds));
+        _runtime = new AppRuntime(screens, Prefs, Audio, new DeviceServices(Urls), new StepPreparer(4), new Splash(_options.SplashSeconds))
+        {
+            HistoryPath = _options.HistoryPath ?? System.IO.Path.Combine(_tempFolder!, "history.db"),
+        };
     }
 
     public PreferenceStore Prefs { get; }
@@ -75,6 +79,9 @@ public sealed class HeadlessHost : IDisposable
         button.Press();
     }
 
+    /// <summary>An arrow key pressed as a user would; false when it means nothing on this screen now.</summary>
+    public bool PressArrow(ArrowKey key) => CurrentScreen.PressArrow(key);
+
     public void Type(string inputName, string text)
     {
         var element = Find(inputName);
@@ -95,6 +102,8 @@ public sealed class HeadlessHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // The app's run-wide parts (its history) end before its files go.
+        (_screens as IDisposable)?.Dispose();
         Prefs.Dispose();
         if (_tempFolder != null) Directory.Delete(_tempFolder, recursive: true);
         _alive = null;

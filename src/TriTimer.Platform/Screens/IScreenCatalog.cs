@@ -16,4 +16,7 @@ public interface IScreenCatalog
 
     /// <summary>Every text the screens can show, so that hosts can prepare their glyphs.</summary>
     IEnumerable<string> AllTexts();
+
+    /// <summary>The first screen's texts: a host draws them before it has prepared all the others.</summary>
+    IEnumerable<string> FirstScreenTexts() => [];
 }

@@ -80,6 +80,15 @@ public sealed class Screen
         return null;
     }
 
+    /// <summary>Hands an arrow key to the started, shown controllers that take one; false when none acted on it.</summary>
+    public bool PressArrow(ArrowKey key)
+    {
+        bool taken = false;
+        foreach (var c in _controllers)
+            if (c is IArrowKeyHandler handler && c.Started && c.Element.ShownInHierarchy) taken |= handler.OnArrowKey(key);
+        return taken;
+    }
+
     internal void End()
     {
         Ended = true;

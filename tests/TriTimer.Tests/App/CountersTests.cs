@@ -12,8 +12,9 @@ public class CountersTests
     {
         { 60, [true, true, false, false, false], -0.84f, [0, 6, 0, 0, 0] },
         { 100, [true, true, true, false, false], -0.56f, [0, 0, 1, 0, 0] },
-        { 9999, [true, true, true, true, false], -0.28f, [9, 9, 9, 9, 0] },
-        { 10000, [true, true, true, true, true], 0f, [0, 0, 0, 0, 1] },
+        { 5999, [true, true, true, true, false], -0.28f, [9, 9, 9, 5, 0] },
+        // Past the longest target the count reaches: the default of 60 stands in.
+        { 6000, [true, true, false, false, false], -0.84f, [0, 6, 0, 0, 0] },
     };
 
     [Theory]

@@ -165,18 +165,16 @@ public class FrontBridgeTimerTests
     }
 
     [Fact]
-    public void A_count_that_would_reach_6000_starts_again_from_0_and_goes_on()
+    public void The_longest_target_ends_before_the_count_would_start_again_from_0()
     {
-        using var host = Boot(h => h.Prefs.SetInt(PrefKeys.PracticeTime, 7000));
+        using var host = Boot(h => h.Prefs.SetInt(PrefKeys.PracticeTime, 5999));
         var fb = host.Get<AppManagerFB180>();
         host.Click("startButton");
-        fb.countTime = 5999.99f;
-        host.Step();
-        Assert.Equal(0f, fb.countTime);
-        host.Step();
-        Assert.Equal(Frame, fb.countTime);
-        Assert.True(fb.isCounting);
-        Assert.Equal(GameState.WORKOUT, EnumManager.currentState);
+        int frames = 5999 * 4 + 2;
+        while (EnumManager.currentState != GameState.FINISH && frames-- > 0) host.Step(1, 0.25f);
+        Assert.Equal(GameState.FINISH, EnumManager.currentState);
+        Assert.Equal(5999f, fb.countTime);
+        Assert.False(fb.isCounting);
     }
 
     [Fact]
@@ -193,10 +191,11 @@ public class FrontBridgeTimerTests
     [Theory]
     [InlineData(-1, 10, 60, 10)]
     [InlineData(100000, 10, 60, 10)]
-    [InlineData(99999, 0, 99999, 10)]
+    [InlineData(5999, 0, 5999, 10)]
+    [InlineData(6000, 10, 60, 10)]
     [InlineData(125, -30, 125, 10)]
     [InlineData(0, 1, 0, 1)]
-    public void A_stored_target_the_display_cannot_show_or_a_turn_below_a_second_gives_way_to_the_default(int storedTarget, int storedTurn, int target, int turn)
+    public void A_stored_target_the_count_does_not_reach_or_a_turn_below_a_second_gives_way_to_the_default(int storedTarget, int storedTurn, int target, int turn)
     {
         using var host = Boot(h =>
         {

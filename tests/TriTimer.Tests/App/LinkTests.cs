@@ -67,4 +67,23 @@ public class LinkTests
         Assert.Contains("Zorvanta", LinkSettings.DeveloperPage);
         Assert.StartsWith("https://", LinkSettings.Website);
     }
+
+    [Theory]
+    [InlineData(1, "No browser could open the page.\nIt needs xdg-open (xdg-utils).")]
+    [InlineData(0, "ページを開けませんでした。\nxdg-open（xdg-utils）が必要です。")]
+    public void A_page_no_browser_can_open_is_told_in_a_notice_in_the_chosen_language(int language, string text)
+    {
+        using var host = new HeadlessHost(new Catalog());
+        host.Prefs.SetInt(PrefKeys.Language, language);
+        host.Boot("Title");
+        host.Step();
+        host.Click("developerButton");
+        Assert.Null(host.Device.Notices.Current);
+
+        host.Urls.Fails = true;
+        host.Click("homePageButton");
+
+        Assert.Equal(text, host.Device.Notices.Text);
+        Assert.Equal(2, host.Urls.Opened.Count);
+    }
 }

@@ -51,12 +51,12 @@ public class SettingResetTests
         Assert.Equal(1f, host.Find("timeSlider").Value);
         Assert.Equal("10", host.Find("textTurnTime").Text);
         Assert.Equal(TotalEn(1, 40), host.Find("textPracticeTime_SS").Text);
-        // Only the controls the reset changed store their defaults again.
-        Assert.Equal(120, host.Prefs.GetInt(PrefKeys.WorkingTime, -1));
-        Assert.Equal(5, host.Prefs.GetInt(PrefKeys.SetCountSS, -1));
-        Assert.Equal(10, host.Prefs.GetInt(PrefKeys.TurnTime, -1));
-        foreach (string key in new[] { PrefKeys.PracticeTime, PrefKeys.SetTimeSS, PrefKeys.IntervalTime, PrefKeys.RepeatCount, PrefKeys.Language,
-                     PrefKeys.Mute, PrefKeys.Chara, PrefKeys.Help, PrefKeys.DigiDis, PrefKeys.FBPallets, PrefKeys.SSPallets, PrefKeys.CRPallets })
+        // The times shown are stored again, whether or not the reset changed their fields; nothing else is.
+        Assert.Equal([60, 10, 20, 5, 120, 60, 3],
+            new[] { PrefKeys.PracticeTime, PrefKeys.TurnTime, PrefKeys.SetTimeSS, PrefKeys.SetCountSS, PrefKeys.WorkingTime, PrefKeys.IntervalTime, PrefKeys.RepeatCount }
+                .Select(k => host.Prefs.GetInt(k, -1)));
+        foreach (string key in new[] { PrefKeys.Language, PrefKeys.Mute, PrefKeys.Chara, PrefKeys.Help, PrefKeys.DigiDis,
+                     PrefKeys.FBPallets, PrefKeys.SSPallets, PrefKeys.CRPallets })
             Assert.False(host.Prefs.HasKey(key), key);
 
         Assert.False(host.Find("checkWindow").Shown);
@@ -81,6 +81,55 @@ public class SettingResetTests
         host.Type("inputFSeconds", "150");
         Assert.Equal(["3", "30"], new[] { "inputFMinutes", "inputFSeconds" }.Select(n => host.Find(n).Text));
         Assert.Equal(210, host.Prefs.GetInt(PrefKeys.PracticeTime, -1));
+    }
+
+    /// <summary>The seconds of a total in the total-time form, as the screen shows it.</summary>
+    private static int Seconds(string? total)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(total ?? "", @"^(-?\d+)<.*</size>(-?\d+)<");
+        return int.Parse(match.Groups[1].Value) * 60 + int.Parse(match.Groups[2].Value);
+    }
+
+    [Theory]
+    [InlineData("ButtonFrontBridge", "AppFrontBridge", false)]
+    [InlineData("ButtonSlowSquat", "AppSlowSquat", false)]
+    [InlineData("ButtonCrawling", "AppCrawling", false)]
+    [InlineData("ButtonSlowSquat", "AppSlowSquat", true)]
+    [InlineData("ButtonCrawling", "AppCrawling", true)]
+    public void After_a_reset_each_training_runs_the_total_the_screen_showed(string way, string screen, bool editedFirst)
+    {
+        using var host = new HeadlessHost(new TriTimer.Screens.Catalog());
+        host.Prefs.SetInt(PrefKeys.Language, English);
+        host.Boot("Title");
+        host.Step();
+        host.Click("setttingButton");
+        Assert.True(TrainingFixture.StepUntil(host, () => host.ScreenName == "Setting", 1f));
+        host.Step();
+        if (editedFirst)
+        {
+            host.Type("inputField_UT", "7");
+            host.Type("inputField3_WT", "30");
+        }
+        host.Click("ButtonDeleteAll");
+        host.Click("ButtonYes");
+        host.Click("ButtonClose");
+        int shown = screen switch
+        {
+            "AppFrontBridge" => int.Parse(host.Find("inputFMinutes").Text!) * 60 + int.Parse(host.Find("inputFSeconds").Text!),
+            "AppSlowSquat" => Seconds(host.Find("textPracticeTime_SS").Text),
+            _ => Seconds(host.Find("textPracticeTime_CR").Text),
+        };
+
+        host.Click(way);
+        Assert.True(TrainingFixture.StepUntil(host, () => host.ScreenName == screen, 1f));
+        host.Step();
+        int target = screen switch
+        {
+            "AppFrontBridge" => host.Get<AppManagerFB180>().targetTime,
+            "AppSlowSquat" => host.Get<AppManagerSS>().targetTime,
+            _ => host.Get<AppManagerCR120x3>().targetTime,
+        };
+        Assert.Equal(shown, target);
     }
 
     [Fact]

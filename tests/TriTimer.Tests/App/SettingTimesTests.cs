@@ -45,11 +45,11 @@ public class SettingTimesTests
 
     [Theory]
     [InlineData("2", "75", "3", "15", 195)]
-    [InlineData("999", "75", "999", "59", 999 * 60 + 59)]
+    [InlineData("99", "75", "99", "59", 99 * 60 + 59)]
     [InlineData("1", "150", "3", "30", 210)]
     [InlineData("0", "59", "0", "59", 59)]
     [InlineData("1", "999", "17", "39", 17 * 60 + 39)]
-    [InlineData("998", "150", "999", "59", 999 * 60 + 59)]
+    [InlineData("98", "150", "99", "59", 99 * 60 + 59)]
     public void Seconds_of_a_minute_or_more_carry_into_the_minutes(string minutes, string seconds, string shownMinutes, string shownSeconds, int stored)
     {
         using var host = Open();
@@ -186,8 +186,8 @@ public class SettingTimesTests
     }
 
     [Theory]
-    [InlineData("inputFMinutes", "12345", "123")]
-    [InlineData("inputField_UT", "12345", "123")]
+    [InlineData("inputFMinutes", "12345", "12")]
+    [InlineData("inputField_UT", "12345", "12")]
     [InlineData("inputField2_SC", "123", "12")]
     [InlineData("inputField3_RC", "123", "12")]
     [InlineData("inputField3_WT", "123456", "1234")]

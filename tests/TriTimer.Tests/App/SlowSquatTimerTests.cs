@@ -115,13 +115,15 @@ public class SlowSquatTimerTests
 
     /// <summary>
     /// One beep per whole second of each set, by its number: 1 the plain beep, 2 the beep of the last three seconds
-    /// before a turn or the set's end, 3 the beep at the turn (second = down seconds) and at the set's end.
+    /// before a turn or the set's end, 3 the beep at the turn (second = up seconds, where down begins) and at the set's end.
     /// </summary>
     [Theory]
     [InlineData(10, 50, "1222312223")]
     [InlineData(20, 50, "11111122231111112223")]
-    [InlineData(9, 50, "222312223")]
+    [InlineData(9, 50, "122232223")]
     [InlineData(6, 50, "223223")]
+    [InlineData(20, 30, "11111111112223112223")]
+    [InlineData(20, 75, "12223111111111112223")]
     public void Each_set_beeps_its_seconds_by_the_cycle_rule(int setTime, int ratio, string perSecond)
     {
         using var host = Boot(Screen, (PrefKeys.SetTimeSS, setTime), (PrefKeys.RatioSS, ratio));
@@ -142,6 +144,32 @@ public class SlowSquatTimerTests
         }
         Assert.Equal(perSecond + perSecond, beeps.ToString());
         Assert.Equal(Enumerable.Range(1, 2 * setTime), seconds);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(50)]
+    [InlineData(75)]
+    public void The_change_beep_sounds_with_the_switch_to_down(int ratio)
+    {
+        using var host = Boot(Screen, (PrefKeys.SetTimeSS, 20), (PrefKeys.RatioSS, ratio));
+        var ss = host.Get<AppManagerSS>();
+        host.Click("startButton");
+        host.Audio.Clear();
+        var downs = new List<float>();
+        var changeBeeps = new List<float>();
+        while (ss.countTime < 59f)
+        {
+            int heard = host.Audio.Played.Count;
+            var pose = EnumManager.currentSportsmanState;
+            host.Step();
+            if (pose != SportsmanState.SWIM && EnumManager.currentSportsmanState == SportsmanState.SWIM) downs.Add(ss.countTime);
+            // The set's own start beeps countSE3 too; only the beeps inside a set are the change beeps.
+            if (host.Audio.Played.Skip(heard).Any(p => p.Clip == "countSE3") && (int)ss.countTime % 20 != 0) changeBeeps.Add(ss.countTime);
+        }
+        Assert.Equal(3, downs.Count);
+        Assert.Equal(downs.Count, changeBeeps.Count);
+        for (int i = 0; i < downs.Count; i++) Assert.Equal(downs[i], changeBeeps[i], 2 * Frame);
     }
 
     [Fact]

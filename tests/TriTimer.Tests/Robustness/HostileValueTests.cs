@@ -62,8 +62,9 @@ public sealed class HostileValueTests : IDisposable
             Assert.Equal(mute is null or 0 ? Sound.ON : mute == 0.3f ? Sound.HALF : Sound.OFF, EnumManager.currentSound);
             if (h.ScreenName == "AppFrontBridge")
             {
-                // Unusable times give way to the defaults: a target the display cannot show, a turn below a second.
-                Assert.Equal(stored.Int(PrefKeys.PracticeTime) is int target and >= 0 and <= 99999 ? target : 60, h.Get<AppManagerFB180>().targetTime);
+                // Unusable times give way to the defaults: a target the count does not reach, a turn below a second.
+                Assert.Equal(stored.Int(PrefKeys.PracticeTime) is int target and >= 0 and <= AppManagerFB180.MaxTargetTime ? target : 60,
+                    h.Get<AppManagerFB180>().targetTime);
                 Assert.Equal(stored.Int(PrefKeys.TurnTime) is int turn and >= 1 ? turn : 10, h.Get<AppManagerFB180>().initTurnTime);
             }
             // A palette is used as stored when it is one of three colours, whatever their channels; else the default.
@@ -81,14 +82,17 @@ public sealed class HostileValueTests : IDisposable
     }
 
     /// <summary>
-    /// Stored times that each make sense alone but whose total no display shows, and shares beyond a whole set,
-    /// with the values the screen then trains with: the defaults of what cannot be used.
+    /// Stored times that each make sense alone but whose total the count does not reach before it starts again
+    /// from 0, and shares beyond a whole set, with the values the screen then trains with: the defaults of what
+    /// cannot be used.
     /// </summary>
     public static TheoryData<string, string, int[]> Trainings => new()
     {
         { "AppSlowSquat", "SETTIME_SS=100000 SETCOUNT_SS=99", [10, 5, 50] },
         { "AppSlowSquat", "SETTIME_SS=1073741824 SETCOUNT_SS=4", [10, 5, 50] },
-        { "AppSlowSquat", "SETTIME_SS=1998 SETCOUNT_SS=99", [1998, 99, 50] },
+        { "AppSlowSquat", "SETTIME_SS=1998 SETCOUNT_SS=99", [10, 5, 50] },
+        { "AppSlowSquat", "SETTIME_SS=59999 SETCOUNT_SS=1", [59999, 1, 50] },
+        { "AppSlowSquat", "SETTIME_SS=20000 SETCOUNT_SS=3", [10, 5, 50] },
         { "AppSlowSquat", "RATIO_SS=101", [10, 5, 50] },
         { "AppSlowSquat", "RATIO_SS=-50", [10, 5, 50] },
         { "AppSlowSquat", "RATIO_SS=100", [10, 5, 100] },
@@ -97,13 +101,17 @@ public sealed class HostileValueTests : IDisposable
         { "AppCrawling", "WORKINGTIME=6000000 REPEATCOUNT=1", [60, 60, 3] },
         { "AppCrawling", "WORKINGTIME=2147483647 REPEATCOUNT=0", [60, 60, 3] },
         { "AppCrawling", "INTERVALTIME=6000000 REPEATCOUNT=1", [60, 60, 3] },
-        { "AppCrawling", "WORKINGTIME=5999999 REPEATCOUNT=1", [5999999, 60, 1] },
-        { "AppCrawling", "WORKINGTIME=9999 INTERVALTIME=9999 REPEATCOUNT=99", [9999, 9999, 99] },
+        { "AppCrawling", "WORKINGTIME=5999999 REPEATCOUNT=1", [60, 60, 3] },
+        { "AppCrawling", "WORKINGTIME=59999 REPEATCOUNT=1", [59999, 60, 1] },
+        { "AppCrawling", "WORKINGTIME=60000 REPEATCOUNT=1", [60, 60, 3] },
+        { "AppCrawling", "WORKINGTIME=9999 INTERVALTIME=9999 REPEATCOUNT=99", [60, 60, 3] },
+        { "AppCrawling", "WORKINGTIME=9998 INTERVALTIME=6669 REPEATCOUNT=4", [9998, 6669, 4] },
+        { "AppCrawling", "WORKINGTIME=9999 INTERVALTIME=6668 REPEATCOUNT=4", [60, 60, 3] },
     };
 
     [Theory]
     [MemberData(nameof(Trainings))]
-    public void A_stored_training_that_no_display_shows_gives_way_to_the_defaults(string screen, string values, int[] used)
+    public void A_stored_training_the_count_does_not_reach_gives_way_to_the_defaults(string screen, string values, int[] used)
     {
         using var host = new HeadlessHost(new Catalog());
         foreach (string pair in values.Split(' ')) host.Prefs.SetInt(pair.Split('=')[0], int.Parse(pair.Split('=')[1]));

@@ -72,14 +72,29 @@ internal sealed class SettingsModel
     public int CrawlingTotal => _working * _repeats + _interval * (_repeats - 1);
     public int Rests => _repeats - 1;
 
-    /// <summary>Whether a way out must be refused: 0 the title, 1 to 3 the trainings. Only 0 is missing; negatives pass.</summary>
+    /// <summary>
+    /// Whether a way out must be refused: 0 the title, 1 to 3 the trainings. Refused when a value is missing (only 0;
+    /// negatives pass) or when the training is longer than its count reaches (negatives count as none).
+    /// </summary>
     public bool Refuses(int way) => way switch
     {
-        0 => new[] { _practice, _setTime, _count, _working, _interval, _repeats }.Contains(0),
-        1 => _practice == 0,
-        2 => _setTime == 0 || _count == 0,
-        _ => _working == 0 || _interval == 0 || _repeats == 0,
+        0 => new[] { _practice, _setTime, _count, _working, _interval, _repeats }.Contains(0) || FrontBridgeTooLong || SlowSquatTooLong || CrawlingTooLong,
+        1 => _practice == 0 || FrontBridgeTooLong,
+        2 => _setTime == 0 || _count == 0 || SlowSquatTooLong,
+        _ => _working == 0 || _interval == 0 || _repeats == 0 || CrawlingTooLong,
     };
+
+    private bool FrontBridgeTooLong => _practice > 5999;
+    private bool SlowSquatTooLong => (long)Math.Max(0, _setTime) * Math.Max(0, _count) > 59999;
+
+    private bool CrawlingTooLong
+    {
+        get
+        {
+            long w = Math.Max(0, _working), i = Math.Max(0, _interval), r = Math.Max(0, _repeats);
+            return w > 59999 || i > 59999 || w * r + i * Math.Max(0, r - 1) > 59999;
+        }
+    }
 
     /// <summary>A user's typing: only ASCII digits get in, up to the limit; an edit that lets nothing in leaves the old text.</summary>
     public void Type(string field, string typed, int limit)
@@ -104,14 +119,14 @@ internal sealed class SettingsModel
                 _seconds = n;
                 if (_seconds >= 60)
                 {
-                    if (_minutes < 999)
+                    if (_minutes < 99)
                     {
                         _minutes++;
                         _seconds -= 60;
                     }
                     else
                     {
-                        _minutes = 999;
+                        _minutes = 99;
                         _seconds = 59;
                     }
                 }

@@ -59,8 +59,8 @@ public sealed class SettingsPropertyTests
         Gen.Choose(0, 99999).Select(n => n.ToString(CultureInfo.InvariantCulture)),
         Gen.Elements(" -+0123456789a٣５\t.".ToCharArray()).ArrayOf().Select(c => new string(c)),
         ArbMap.Default.GeneratorFor<string>().Select(s => s ?? ""),
-        // Edges of the rules: the carry, the minutes' ceiling, a lone sign, white space, leading zeros.
-        Gen.Elements("", " ", "999", "998", "60", "59", "150", "0", "-", "-1", " 7", "075", "+5"));
+        // Edges of the rules: the carry, the minutes' ceiling, the longest crawling (9998, 6669, 4), a lone sign, white space, leading zeros.
+        Gen.Elements("", " ", "999", "998", "99", "98", "9999", "6669", "6668", "60", "59", "150", "0", "-", "-1", " 7", "075", "+5"));
 
     private static readonly Gen<float> SliderValues = Gen.OneOf(
         Gen.Choose(-2000, 30000).Select(n => n / 100f),
@@ -90,7 +90,7 @@ public sealed class SettingsPropertyTests
         .ToArbitrary();
 
     [Property(MaxTest = 500, Arbitrary = [typeof(SettingsPropertyTests)])]
-    public void Every_edit_leaves_the_store_as_the_handlers_rules_say_and_the_ways_out_refuse_exactly_when_a_value_is_missing(Case c)
+    public void Every_edit_leaves_the_store_as_the_handlers_rules_say_and_the_ways_out_refuse_exactly_when_a_value_is_missing_or_a_training_too_long(Case c)
     {
         using var host = new HeadlessHost(new Catalog());
         host.Prefs.SetInt(PrefKeys.Language, c.Language);

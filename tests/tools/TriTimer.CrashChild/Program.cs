@@ -19,9 +19,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "--history") return HistoryChild.Run(args[1]);
         if (args.Length != 1)
         {
-            Console.Error.WriteLine("usage: TriTimer.CrashChild PREFS_PATH");
+            Console.Error.WriteLine("usage: TriTimer.CrashChild PREFS_PATH | --history HISTORY_PATH");
             return 2;
         }
         using var store = PreferenceStore.Open(args[0]);

@@ -1,0 +1,61 @@
+namespace TriTimer;
+
+/// <summary>Where the history lives and where an export goes, by the XDG base and user directories.</summary>
+public static class HistoryPaths
+{
+    public const string FileName = "history.db";
+
+    /// <summary>$XDG_DATA_HOME/tritimer/history.db, or ~/.local/share/tritimer/history.db.</summary>
+    public static string DefaultDatabase()
+    {
+        string? data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // A relative value is to be ignored.
+        if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data)) data = Path.Combine(Home(), ".local", "share");
+        return Path.Combine(data, "tritimer", FileName);
+    }
+
+    /// <summary>
+    /// The user's documents folder: $XDG_DOCUMENTS_DIR, else its line in user-dirs.dirs; the home folder when
+    /// neither names an existing folder.
+    /// </summary>
+    public static string DocumentsFolder()
+    {
+        string home = Home();
+        string? folder = Environment.GetEnvironmentVariable("XDG_DOCUMENTS_DIR");
+        if (string.IsNullOrEmpty(folder) || !Path.IsPathRooted(folder)) folder = FromUserDirs(home);
+        return folder != null && Directory.Exists(folder) ? folder : home;
+    }
+
+    private static string? FromUserDirs(string home)
+    {
+        string? config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config)) config = Path.Combine(home, ".config");
+        string file = Path.Combine(config, "user-dirs.dirs");
+        string[] lines;
+        try
+        {
+            if (!File.Exists(file)) return null;
+            lines = File.ReadAllLines(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        foreach (string raw in lines)
+        {
+            string line = raw.Trim();
+            const string key = "XDG_DOCUMENTS_DIR=";
+            if (!line.StartsWith(key, StringComparison.Ordinal)) continue;
+            string value = line[key.Length..].Trim();
+            if (value.Length < 2 || value[0] != '"' || value[^1] != '"') return null;
+            value = value[1..^1];
+            // The file's format allows only "$HOME/..." or an absolute path.
+            if (value == "$HOME") return home;
+            if (value.StartsWith("$HOME/", StringComparison.Ordinal)) return Path.Combine(home, value[6..]);
+            return Path.IsPathRooted(value) ? value : null;
+        }
+        return null;
+    }
+
+    private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+}

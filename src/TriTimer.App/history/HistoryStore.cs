@@ -1,0 +1,208 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using TriTimer.Platform.Device;
+
+namespace TriTimer;
+
+/// <summary>
+/// The history file and its in-memory summary. Every file operation runs in order on one writer thread, so the
+/// frame loop only queues work and reads the newest summary. A file that is not a database, or is damaged, is
+/// kept aside and a new one started; any other failure to open leaves this run without a file, with a notice.
+/// </summary>
+public sealed class HistoryStore : IDisposable
+{
+    private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
+
+    private readonly BlockingCollection<Action> _jobs = new();
+    private readonly NoticeService? _notices;
+    private readonly Thread _thread;
+    // Sessions whose write failed; kept in order and written before anything else that touches the file.
+    private readonly List<Session> _unsaved = new();
+    private SqliteConnection? _db;
+    private volatile HistorySummary? _summary;
+    private bool _failureReported;
+    private bool _disposed;
+
+    public HistoryStore(string path, NoticeService? notices = null)
+    {
+        Path = path;
+        _notices = notices;
+        _thread = new Thread(Run) { IsBackground = true, Name = "TriTimer history writer" };
+        _thread.Start();
+    }
+
+    public string Path { get; }
+
+    /// <summary>The newest summary, or null until the file has been read.</summary>
+    public HistorySummary? Summary => _summary;
+
+    public void Add(Session session) => Queue(() => Save(session));
+
+    /// <summary>Deletes every session; <paramref name="done"/> runs on the writer thread.</summary>
+    public void Clear(Action<Exception?> done) => Queue(() => done(Try(ClearFile)));
+
+    /// <summary>Writes every session as CSV to the path; <paramref name="done"/> runs on the writer thread.</summary>
+    public void Export(string path, Action<Exception?> done) => Queue(() => done(Try(() => ExportFile(path))));
+
+    /// <summary>Waits until everything queued so far is done.</summary>
+    public void Flush()
+    {
+        using var done = new ManualResetEventSlim();
+        Queue(done.Set);
+        done.Wait();
+    }
+
+    /// <summary>Finishes the queued work and closes the file.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _jobs.CompleteAdding();
+        _thread.Join();
+        _jobs.Dispose();
+    }
+
+    private void Queue(Action job)
+    {
+        if (!_disposed) _jobs.Add(job);
+    }
+
+    private void Run()
+    {
+        OpenFile();
+        while (true)
+        {
+            if (_jobs.TryTake(out var job, _unsaved.Count > 0 ? RetryInterval : Timeout.InfiniteTimeSpan))
+            {
+                try
+                {
+                    job();
+                }
+                catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+                {
+                    Report(e);
+                }
+                continue;
+            }
+            if (_jobs.IsCompleted) break;
+            WriteUnsaved();
+        }
+        WriteUnsaved();
+        _db?.Dispose();
+    }
+
+    private void OpenFile()
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+            _db = OpenOrReplace();
+            _summary = HistoryQueries.LoadSummary(_db);
+        }
+        catch (HistoryTooNewException e)
+        {
+            Unavailable(e);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Unavailable(e);
+        }
+    }
+
+    private SqliteConnection OpenOrReplace()
+    {
+        try
+        {
+            return HistoryDatabase.Open(Path, create: true);
+        }
+        catch (SqliteException e) when (HistoryDatabase.IsDamage(e))
+        {
+            string kept = KeepAside();
+            Console.Error.WriteLine($"TriTimer: the history file {Path} cannot be read ({e.Message}); kept as {kept}, a new one started");
+            _notices?.Post(new Notice(HistoryTexts.DamagedEn, HistoryTexts.DamagedJp));
+            return HistoryDatabase.Open(Path, create: true);
+        }
+    }
+
+    /// <summary>Renames the file (and its write-ahead log, which belongs to it) out of the way; returns the new name.</summary>
+    private string KeepAside()
+    {
+        string kept = $"{Path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+        File.Move(Path, kept);
+        if (File.Exists(Path + "-wal")) File.Move(Path + "-wal", kept + "-wal");
+        File.Delete(Path + "-shm");
+        return kept;
+    }
+
+    private void Unavailable(Exception e)
+    {
+        _db?.Dispose();
+        _db = null;
+        _summary = HistorySummary.Empty;
+        Console.Error.WriteLine($"TriTimer: the history file {Path} cannot be used: {e.Message}; this run keeps no history");
+        _notices?.Post(new Notice(HistoryTexts.UnavailableEn, HistoryTexts.UnavailableJp));
+    }
+
+    private void Save(Session session)
+    {
+        _summary = (_summary ?? HistorySummary.Empty).With(session);
+        if (_db == null) return;
+        _unsaved.Add(session);
+        WriteUnsaved();
+    }
+
+    private void WriteUnsaved()
+    {
+        if (_db == null) return;
+        try
+        {
+            while (_unsaved.Count > 0)
+            {
+                HistoryQueries.Insert(_db, _unsaved[0]);
+                _unsaved.RemoveAt(0);
+            }
+            _failureReported = false;
+        }
+        catch (SqliteException e)
+        {
+            Report(e);
+        }
+    }
+
+    private void ClearFile()
+    {
+        _unsaved.Clear();
+        if (_db != null) HistoryQueries.Clear(_db);
+        _summary = HistorySummary.Empty;
+    }
+
+    private void ExportFile(string path)
+    {
+        if (_db == null) throw new IOException("the history file is not open");
+        WriteUnsaved();
+        HistoryExport.ToFile(_db, path);
+    }
+
+    /// <summary>A write that fails is told once until one succeeds again; the sessions stay queued.</summary>
+    private void Report(Exception e)
+    {
+        if (_failureReported) return;
+        _failureReported = true;
+        Console.Error.WriteLine($"TriTimer: cannot write the history file {Path}: {e.Message}; trying again");
+        _notices?.Post(new Notice(HistoryTexts.SaveFailedEn, HistoryTexts.SaveFailedJp));
+    }
+
+    private static Exception? Try(Action action)
+    {
+        try
+        {
+            action();
+            return null;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return e;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace TriTimer;
+
+/// <summary>
+/// One training run: from the first start on a screen visit to its end, a reset or leaving the screen.
+/// Seconds are those the timer counted, so stopped time is not in them.
+/// </summary>
+public sealed record Session(Training Training, DateTimeOffset StartedAt, double Seconds, int Target, bool Finished, SessionSettings Settings)
+{
+    /// <summary>The calendar day where the run was made: the start's date in the offset it was recorded with.</summary>
+    public DateOnly Day => DateOnly.FromDateTime(StartedAt.DateTime);
+}
+
+/// <summary>The settings in force for a run; each training has only its own.</summary>
+public sealed record SessionSettings(
+    int? TurnTime = null,
+    int? SetTime = null,
+    int? SetCount = null,
+    int? SetShare = null,
+    int? WorkingTime = null,
+    int? RestTime = null,
+    int? Repeats = null);

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace TriTimer.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("relative/config", false)]
+    [InlineData("./config", false)]
+    [InlineData("/srv/config", true)]
+    public void Only_an_absolute_XDG_CONFIG_HOME_is_used(string? value, bool used)
+    {
+        string? before = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", value);
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            string expected = used ? "/srv/config/tritimer/prefs.json" : Path.Combine(home, ".config", "tritimer", "prefs.json");
+
+            Assert.Equal(expected, DesktopOptions.DefaultPrefsPath());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", before);
+        }
+    }
+
+    [Fact]
+    public void Help_ends_with_a_newline_so_the_shell_prompt_starts_on_its_own_line()
+    {
+        // Read whole: a line-by-line reader would hide whether the last line was ended.
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TriTimer.dll"));
+        start.ArgumentList.Add("--help");
+        using var process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.Equal(0, process.ExitCode);
+        // The last line is the keys; its wording changes as keys are added.
+        Assert.EndsWith(".\n", output);
+        Assert.False(output.EndsWith("\n\n"), "one newline, not an empty line");
+    }
+}

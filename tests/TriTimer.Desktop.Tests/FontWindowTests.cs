@@ -1,0 +1,84 @@
+using TriTimer.Platform.Graphics;
+using TriTimer.Platform.Hosting;
+using TriTimer.Platform.Store;
+using TriTimer.Screens;
+
+namespace TriTimer.Desktop.Tests;
+
+/// <summary>The real window's text: drawn with the shipped font whatever fonts the machine has, and a --font lacking characters is told.</summary>
+public sealed class FontWindowTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    private string Prefs => _folder.File("prefs.json");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void With_no_Japanese_font_on_the_machine_the_Japanese_title_labels_are_drawn()
+    {
+        AppProcess.RequireDisplay();
+        SeedJapanese();
+        // Fontconfig sees one empty folder: the machine has no font at all.
+        Directory.CreateDirectory(_folder.File("no-fonts"));
+        File.WriteAllText(_folder.File("fonts.conf"),
+            $"<?xml version=\"1.0\"?>\n<fontconfig><dir>{_folder.File("no-fonts")}</dir><cachedir>{_folder.File("cache")}</cachedir></fontconfig>\n");
+        string script = WriteScript("expect-screen Title 20", "wait 0.5", "shot title.png", "quit");
+
+        using var app = AppProcess.RunWith(new Dictionary<string, string> { ["FONTCONFIG_FILE"] = _folder.File("fonts.conf") },
+            _folder.Path, "--prefs", Prefs, "--script", script, "--screenshot-dir", _folder.Path);
+
+        Assert.True(app.ExitCode == 0, app.Describe());
+        Assert.DoesNotContain("lacks", app.Stderr);
+        // The same start headless, to know where the Japanese labels lie and that they are the ones on show.
+        using var headless = new HeadlessHost(new Catalog());
+        headless.Prefs.SetInt(PrefKeys.Language, 0);
+        headless.Prefs.SetInt(PrefKeys.Help, 1);
+        headless.Boot();
+        headless.RunSeconds(5);
+        Assert.Equal("Title", headless.ScreenName);
+        Assert.True(headless.Find("Button1_Jp").ShownInHierarchy && !headless.Find("Button1_En").ShownInHierarchy);
+        using var shot = new Screenshot(_folder.File("title.png"));
+        foreach (string label in new[] { "Button1_JpLabel", "Button2_JpLabel", "Button3_JpLabel" })
+        {
+            // White letters on a coloured button: without glyphs the label's box holds no white at all.
+            int ink = shot.CountIn(headless.Find(label), Color.White, 40);
+            Assert.True(ink > 400, $"{label} shows {ink} white pixels: its Japanese text is not drawn");
+        }
+    }
+
+    [Fact]
+    public void A_font_file_lacking_the_apps_characters_is_reported_once_on_stderr_and_readably_in_the_window()
+    {
+        AppProcess.RequireDisplay();
+        SeedJapanese();
+        string asciiOnly = Path.Combine(AppContext.BaseDirectory, "Fixtures", "ascii-only.otf");
+        string script = WriteScript("expect-screen Title 20", "wait 0.3", "shot notice.png", "wait 0.5", "key esc", "wait 0.3", "quit");
+
+        using var app = AppProcess.Run(_folder.Path, "--prefs", Prefs, "--font", asciiOnly, "--script", script, "--screenshot-dir", _folder.Path);
+
+        Assert.True(app.ExitCode == 0, app.Describe());
+        var reports = app.Stderr.Split('\n').Where(l => l.Contains("lacks")).ToList();
+        Assert.True(reports.Count == 1, app.Describe());
+        Assert.Contains(asciiOnly, reports[0]);
+        Assert.Contains("– U+2013, 、 U+3001", reports[0]);
+        using var shot = new Screenshot(_folder.File("notice.png"));
+        // The Japanese notice cannot be drawn by this font, so the English one is shown in its place.
+        int ink = shot.CountIn(NoticePainter.Area, Color.White, 40);
+        Assert.True(ink > 300, $"the notice strip shows {ink} white pixels: no readable notice");
+    }
+
+    private void SeedJapanese()
+    {
+        using var seed = PreferenceStore.Open(Prefs);
+        seed.SetInt(PrefKeys.Language, 0);
+        seed.SetInt(PrefKeys.Help, 1);
+    }
+
+    private string WriteScript(params string[] lines)
+    {
+        string path = _folder.File("script.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+}

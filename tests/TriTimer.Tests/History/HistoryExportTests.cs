@@ -1,0 +1,65 @@
+using System.Globalization;
+using static TriTimer.Tests.History.HistoryFixture;
+
+namespace TriTimer.Tests.History;
+
+public sealed class HistoryExportTests : IDisposable
+{
+    private readonly HistoryFixture _history = new();
+
+    public void Dispose() => _history.Dispose();
+
+    [Fact]
+    public void Every_session_comes_back_from_the_csv_with_its_training_time_offset_count_target_result_and_settings()
+    {
+        Session[] sessions =
+        [
+            new(Training.FrontBridge, DateTimeOffset.Parse("2026-03-01T23:59:30+09:00", CultureInfo.InvariantCulture), 180.25, 180, true,
+                new SessionSettings(TurnTime: 10)),
+            new(Training.SlowSquat, DateTimeOffset.Parse("2026-03-02T07:05:00-05:00", CultureInfo.InvariantCulture), 42.5, 50, false,
+                new SessionSettings(SetTime: 10, SetCount: 5, SetShare: 50)),
+            new(Training.Crawling, DateTimeOffset.Parse("2026-03-03T12:00:00+00:00", CultureInfo.InvariantCulture), 300, 300, true,
+                new SessionSettings(WorkingTime: 60, RestTime: 60, Repeats: 3)),
+        ];
+        _history.Store(sessions);
+
+        var text = new StringWriter();
+        HistoryExport.FromDatabase(_history.Path, text);
+        var records = CsvReader.Parse(text.ToString());
+
+        Assert.Equal(HistoryCsv.Header, records[0]);
+        Assert.Equal(sessions.Length + 1, records.Count);
+        var read = records.Skip(1).Select(FromRecord).ToArray();
+        Assert.Equal(sessions, read);
+    }
+
+    [Fact]
+    public void An_absent_history_exports_the_header_alone_and_creates_no_file()
+    {
+        var text = new StringWriter();
+        HistoryExport.FromDatabase(_history.Path, text);
+
+        Assert.Equal(HistoryCsv.Header, Assert.Single(CsvReader.Parse(text.ToString())));
+        Assert.False(File.Exists(_history.Path));
+    }
+
+    [Theory]
+    [InlineData("plain", "plain")]
+    [InlineData("a,b", "\"a,b\"")]
+    [InlineData("say \"hi\"", "\"say \"\"hi\"\"\"")]
+    [InlineData("two\r\nlines", "\"two\r\nlines\"")]
+    public void A_field_with_a_comma_quote_or_line_break_is_quoted(string field, string written) =>
+        Assert.Equal(written, HistoryCsv.Quote(field));
+
+    private static Session FromRecord(string[] r)
+    {
+        Assert.True(Trainings.TryParse(r[0], out var training));
+        // ISO 8601 with the offset, as the standard parser reads it.
+        var started = DateTimeOffset.ParseExact(r[1], "yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture);
+        Assert.Contains(r[4], new[] { "finished", "stopped" });
+        return new Session(training, started, double.Parse(r[2], CultureInfo.InvariantCulture), int.Parse(r[3], CultureInfo.InvariantCulture),
+            r[4] == "finished", new SessionSettings(Int(r[5]), Int(r[6]), Int(r[7]), Int(r[8]), Int(r[9]), Int(r[10]), Int(r[11])));
+    }
+
+    private static int? Int(string field) => field == "" ? null : int.Parse(field, CultureInfo.InvariantCulture);
+}

@@ -23,7 +23,7 @@ public static class Program
         try
         {
             options = DesktopOptions.Parse(args);
-            if (options.ScriptPath != null) script = ScriptCommand.ParseAll(File.ReadAllLines(options.ScriptPath));
+            if (options.ScriptPath != null) script = ScriptCommand.ParseAll(ScriptFile.ReadLines(options.ScriptPath));
         }
         catch (Exception e) when (e is ArgumentException or FormatException or IOException or UnauthorizedAccessException)
         {

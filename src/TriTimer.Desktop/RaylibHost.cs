@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using TriTimer.Platform.Audio;
 using TriTimer.Platform.Device;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
@@ -25,9 +26,11 @@ public sealed class RaylibHost : IDisposable
     private readonly string _windowFile;
     private readonly List<PosixSignalRegistration> _signals = new();
     private volatile bool _quit;
+    private volatile bool _signalled;
     private bool _windowOpen;
-    private (int Width, int Height) _windowedSize;
+    private WindowSizeKeeper? _sizeKeeper;
     private string? _pendingShot;
+    private string _appliedTitle = WindowTitleService.AppName;
     private string? _shotFailure;
 
     private RaylibAudio? _audio;
@@ -47,11 +50,18 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Texts the host itself draws, so the glyph atlas covers them too.</summary>
     public static IReadOnlyList<string> HostTexts { get; } =
-        [.. SplashPainter.Texts, BannerPainter.Message, BannerPainter.Message_Jp, .. MissingGlyphs.Texts];
+        [.. SplashPainter.Texts, BannerPainter.Message, BannerPainter.Message_Jp, .. MissingGlyphs.Texts, .. StoreNotices.Texts,
+            .. OwnSounds.NoticeTexts];
 
     public int Run()
     {
         if (!OpenWindow()) return 1;
+        XConnectionLoss.OnLost(() =>
+        {
+            Program.Warn("lost the connection to the X server; saving the settings and ending");
+            _sizeKeeper!.SaveNow();
+            _prefs.Dispose();
+        });
         _audio = new RaylibAudio(Program.Warn);
         string? fontPath = FontFinder.Find(_options.FontPath, Program.Warn);
         _font = new AppFont(fontPath, Program.Warn);
@@ -64,7 +74,8 @@ public sealed class RaylibHost : IDisposable
         var banner = new BannerPainter(text);
         var notices = new NoticePainter(text, smooth);
 
-        var device = new DeviceServices(new XdgUrlOpener());
+        var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
+        _audio.Own = OwnSounds.Find(DesktopOptions.SoundsFolder(), RaylibAudio.DecodedLength, device.Notices);
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
             missing => MissingGlyphs.Report(fontPath!, missing, device.Notices, Program.Warn));
         var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { HistoryPath = _historyPath };
@@ -76,11 +87,12 @@ public sealed class RaylibHost : IDisposable
         runtime.ScreenChanged += screen => DebugLog.Log($"screen: {screen.Name}");
         Action<HostKey> hostKey = key => OnKey(key, input);
         var script = _script == null ? null : new ScriptRunner(_script, runtime, input, hostKey, name => _pendingShot = name, () => _quit = true);
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
             _signals.Add(PosixSignalRegistration.Create(signal, context =>
             {
                 // End the loop instead of the process, so everything below it is closed and saved.
                 context.Cancel = true;
+                _signalled = true;
                 _quit = true;
             }));
 
@@ -94,10 +106,13 @@ public sealed class RaylibHost : IDisposable
             // The first frame's time would be the start-up itself; the splash should not lose it.
             float frameTime = pacer.BeginFrame();
             var view = LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!IsFullWindow()) _sizeKeeper!.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetTime());
             RaylibInput.Poll(view, input, hostKey, _clicks);
             script?.Update();
             if (script?.Failure != null) return Fail(script.Failure);
+            device.Notifications.WindowFocused = Raylib.IsWindowFocused();
             runtime.Step(frameTime);
+            ApplyTitle(device.WindowTitle);
             // The app steps every frame; the picture is drawn only when it would differ, a screenshot always.
             bool draw = _pendingShot != null || drawnState.Due(runtime, input, pacer.Now);
             if (draw)
@@ -116,6 +131,17 @@ public sealed class RaylibHost : IDisposable
             frameLog.Frame(draw, pacer.Now);
             pacer.WaitForNext();
         }
+        // The final save while the window can still say that it failed: a user started from a menu has no terminal.
+        _prefs.Dispose();
+        if (!_signalled && runtime.Device.Notices.Posted.Contains(StoreNotices.FinalSaveFailed))
+        {
+            while (!Raylib.WindowShouldClose() && runtime.Device.Notices.Current != null)
+            {
+                runtime.Device.Notices.Advance(pacer.BeginFrame());
+                Draw(LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), runtime, input, renderer, splash, banner, notices);
+                pacer.WaitForNext();
+            }
+        }
         return 0;
     }
 
@@ -127,31 +153,37 @@ public sealed class RaylibHost : IDisposable
         _font?.Dispose();
         _audio?.Dispose();
         if (!_windowOpen) return;
-        var (width, height) = IsFullWindow() ? _windowedSize : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        WindowSizeFile.Save(_windowFile, width, height, Program.Warn);
+        _sizeKeeper!.SaveNow();
         Raylib.CloseWindow();
         _windowOpen = false;
     }
 
     private bool OpenWindow()
     {
-        var (width, height) = WindowSizeFile.Load(_windowFile);
+        var remembered = WindowSizeFile.Load(_windowFile);
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         // No multisampling: shapes antialias their own edges (SmoothFill), glyphs are textured.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        if (!XDisplay.Reachable())
+        using var display = XDisplay.Open(out string problem);
+        if (display == null)
         {
-            WarnNoWindow();
+            Program.Warn($"cannot open a window: {problem}");
             return false;
         }
-        Raylib.InitWindow(width, height, "TriTimer");
+        // Fitted to the screen before the window is made: a huge remembered size would take gigabytes of memory.
+        var size = WindowSizeFile.Fit(remembered, display.ScreenSize);
+        Raylib.InitWindow(size.Width, size.Height, "TriTimer");
         if (!Raylib.IsWindowReady())
         {
-            WarnNoWindow();
+            Program.Warn("cannot open a window: the window library could not make one");
             return false;
         }
         _windowOpen = true;
-        _windowedSize = (width, height);
+        // Then to the monitor it opened on.
+        int monitor = Raylib.GetCurrentMonitor();
+        var fitted = WindowSizeFile.Fit(size, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        if (fitted != size) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        _sizeKeeper = new WindowSizeKeeper(_windowFile, remembered);
         Raylib.SetWindowMinSize(WindowSizeFile.MinWidth, WindowSizeFile.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         // FramePacer keeps the frame rate: frames with nothing new to show are not drawn, so Raylib cannot.
@@ -162,9 +194,6 @@ public sealed class RaylibHost : IDisposable
         return true;
     }
 
-    private static void WarnNoWindow() =>
-        Program.Warn("cannot open a window (is there a display? DISPLAY is " + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
-
     private void OnKey(HostKey key, InputRouter input)
     {
         switch (key)
@@ -173,13 +202,22 @@ public sealed class RaylibHost : IDisposable
                 _quit = true;
                 break;
             case HostKey.F11:
-                if (!IsFullWindow()) _windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Raylib.ToggleBorderlessWindowed();
                 break;
             default:
                 input.Key(key);
                 break;
         }
+    }
+
+    /// <summary>The app builds a new title text only when it changes, so comparing the reference is enough.</summary>
+    private void ApplyTitle(WindowTitleService title)
+    {
+        string text = title.Text;
+        if (ReferenceEquals(text, _appliedTitle)) return;
+        _appliedTitle = text;
+        Raylib.SetWindowTitle(text);
+        DebugLog.Log($"title: {text}");
     }
 
     private static bool IsFullWindow() =>

@@ -7,6 +7,9 @@ public enum ScriptVerb { Wait, Click, Type, Key, Shot, ExpectScreen, Quit }
 /// <summary>One line of an automation script.</summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Name = "", string Text = "", float Seconds = 0, HostKey Key = default)
 {
+    /// <summary>The longest wait or expect-screen time: a day, so that a slip of the keyboard never hangs a run.</summary>
+    public const float MaxSeconds = 86400;
+
     private static readonly Dictionary<string, HostKey> Keys = new(StringComparer.OrdinalIgnoreCase)
     {
         ["space"] = HostKey.Space, ["r"] = HostKey.R, ["esc"] = HostKey.Escape, ["escape"] = HostKey.Escape,
@@ -47,7 +50,7 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Name = "", 
             case "key" when words.Length == 2:
                 return Keys.TryGetValue(arg, out var key)
                     ? new ScriptCommand(n, ScriptVerb.Key, arg, Key: key)
-                    : throw new FormatException($"line {n}: unknown key '{arg}' (known: {string.Join(", ", Keys.Keys)})");
+                    : throw new FormatException($"line {n}: unknown key '{ScriptEcho.Of(arg)}' (known: {string.Join(", ", Keys.Keys)})");
             case "shot" when words.Length == 2:
                 if (!arg.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || arg != Path.GetFileName(arg))
                     throw new FormatException($"line {n}: a shot is a plain file name ending in .png");
@@ -57,12 +60,14 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Name = "", 
             case "quit" when words.Length == 1:
                 return new ScriptCommand(n, ScriptVerb.Quit);
             default:
-                throw new FormatException($"line {n}: cannot read '{line}'");
+                throw new FormatException($"line {n}: cannot read '{ScriptEcho.Of(line)}'");
         }
     }
 
     private static float ReadSeconds(int n, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0 && float.IsFinite(s)
-            ? s
-            : throw new FormatException($"line {n}: '{text}' is not a number of seconds");
+        !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || s < 0 || !float.IsFinite(s)
+            ? throw new FormatException($"line {n}: '{ScriptEcho.Of(text)}' is not a number of seconds")
+            : s > MaxSeconds
+                ? throw new FormatException($"line {n}: {ScriptEcho.Of(text)} seconds is more than a day ({MaxSeconds:0})")
+                : s;
 }

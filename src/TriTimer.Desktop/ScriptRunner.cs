@@ -7,7 +7,8 @@ namespace TriTimer.Desktop;
 /// <summary>
 /// Runs an automation script, a few commands per frame, before the frame steps. Waits count app time.
 /// A click goes through the same routing as the mouse: it presses whatever a user's press at the
-/// element's centre would reach, and fails when that is not the element.
+/// element's centre would reach, and fails when that is not the element. The run ends with the script's
+/// last line (and its wait), as if <c>quit</c> followed.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -20,6 +21,7 @@ public sealed class ScriptRunner
     private int _next;
     private double _resumeAt = double.NegativeInfinity;
     private double? _expectSince;
+    private bool _ended;
 
     public ScriptRunner(IReadOnlyList<ScriptCommand> commands, AppRuntime runtime, InputRouter input,
         Action<HostKey> key, Action<string> shot, Action quit)
@@ -34,11 +36,13 @@ public sealed class ScriptRunner
 
     /// <summary>Why the script failed, or null.</summary>
     public string? Failure { get; private set; }
-    public bool Finished => _next >= _commands.Count || Failure != null;
+    public bool Finished => Failure != null || (_next >= _commands.Count && WaitIsOver);
+
+    private bool WaitIsOver => _runtime.Time >= _resumeAt - 1e-5;
 
     public void Update()
     {
-        while (!Finished && _runtime.Time >= _resumeAt - 1e-5)
+        while (_next < _commands.Count && Failure == null && WaitIsOver)
         {
             var command = _commands[_next];
             // Where a run is in its script: what the benchmark times each state by.
@@ -48,6 +52,9 @@ public sealed class ScriptRunner
             // A picture shows this frame as drawn, so nothing after it may change the frame first.
             if (command.Verb is ScriptVerb.Shot or ScriptVerb.Quit) return;
         }
+        if (Failure != null || !Finished || _ended) return;
+        _ended = true;
+        _quit();
     }
 
     /// <summary>False when the command waits for a later frame.</summary>
@@ -88,14 +95,14 @@ public sealed class ScriptRunner
         var button = element.Get<Button>();
         if (button == null || !button.Interactable)
         {
-            Fail(c, button == null ? $"'{c.Name}' is not a button" : $"'{c.Name}' is not interactable");
+            Fail(c, button == null ? $"'{ScriptEcho.Of(c.Name)}' is not a button" : $"'{ScriptEcho.Of(c.Name)}' is not interactable");
             return;
         }
         var centre = ElementGeometry.LayoutCenter(element);
         var reached = _input.HitTest(centre);
         if (reached != element)
         {
-            Fail(c, $"a press on '{c.Name}' reaches {(reached == null ? "nothing" : $"'{reached.Name}'")}: it is covered");
+            Fail(c, $"a press on '{ScriptEcho.Of(c.Name)}' reaches {(reached == null ? "nothing" : $"'{reached.Name}'")}: it is covered");
             return;
         }
         _input.PointerDown(centre);
@@ -108,7 +115,7 @@ public sealed class ScriptRunner
         if (element == null) return;
         if (element.Get<TextInput>() is not { } input)
         {
-            Fail(c, $"'{c.Name}' is not a text input");
+            Fail(c, $"'{ScriptEcho.Of(c.Name)}' is not a text input");
             return;
         }
         input.UserEdit(c.Text);
@@ -124,15 +131,15 @@ public sealed class ScriptRunner
         }
         _expectSince ??= _runtime.Time;
         if (_runtime.Time - _expectSince.Value < c.Seconds) return false;
-        Fail(c, $"the screen is {screen}, not {c.Name}");
+        Fail(c, $"the screen is {screen}, not {ScriptEcho.Of(c.Name)}");
         return false;
     }
 
     private Element? FindShown(ScriptCommand c)
     {
         var element = _runtime.Screen?.Find(c.Name);
-        if (element == null) Fail(c, $"no element '{c.Name}' on screen {_runtime.Screen?.Name}");
-        else if (!element.ShownInHierarchy) Fail(c, $"'{c.Name}' is hidden");
+        if (element == null) Fail(c, $"no element '{ScriptEcho.Of(c.Name)}' on screen {_runtime.Screen?.Name}");
+        else if (!element.ShownInHierarchy) Fail(c, $"'{ScriptEcho.Of(c.Name)}' is hidden");
         else return element;
         return null;
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TriTimer.Platform.Store;
 
 namespace TriTimer.Desktop;
 
@@ -29,14 +30,20 @@ public static class WindowSizeFile
         return (DefaultWidth, DefaultHeight);
     }
 
-    /// <summary>Writes the size through a temporary file, so the file never holds half a size.</summary>
+    /// <summary>
+    /// The size made to fit the room there is (a monitor, or the whole screen), but never below the smallest
+    /// usable window: a size taken from a larger screen, or a hand edit, must not make a window that cannot be shown.
+    /// </summary>
+    public static (int Width, int Height) Fit((int Width, int Height) size, (int Width, int Height) room) =>
+        (Math.Max(MinWidth, room.Width > 0 ? Math.Min(size.Width, room.Width) : size.Width),
+         Math.Max(MinHeight, room.Height > 0 ? Math.Min(size.Height, room.Height) : size.Height));
+
+    /// <summary>Writes the size as the settings file is written, so the file never holds half a size, even after a power cut.</summary>
     public static void Save(string path, int width, int height, Action<string> warn)
     {
         try
         {
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(new Size(width, height)));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new Size(width, height)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -3,29 +3,76 @@ using System.Runtime.InteropServices;
 namespace TriTimer.Desktop;
 
 /// <summary>
-/// Asks the X server for a connection before the window is made: Raylib's window call crashes the process,
-/// instead of failing, when its windowing library finds no display.
+/// A connection to the X server made before the window: Raylib's window call crashes the process, instead of
+/// failing, when its windowing library finds no display or no OpenGL there. It stays open until the window is
+/// up, because an X server started without -noreset resets when its last client leaves, and the window's own
+/// connection would then fail.
 /// </summary>
-public static class XDisplay
+public sealed class XDisplay : IDisposable
 {
+    private IntPtr _display;
+
+    private XDisplay(IntPtr display) => _display = display;
+
+    /// <summary>The connection, or null with the reason when there is no X server to reach or no OpenGL on it.</summary>
+    public static XDisplay? Open(out string problem)
+    {
+        IntPtr display;
+        try
+        {
+            display = XOpenDisplay(IntPtr.Zero);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            problem = "the X client library (libX11.so.6) is not installed";
+            return null;
+        }
+        if (display == IntPtr.Zero)
+        {
+            problem = "no X display can be reached (DISPLAY is " + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")";
+            return null;
+        }
+        var connection = new XDisplay(display);
+        string? noGl = GlxCheck.Problem(display, XDefaultScreen(display));
+        if (noGl == null)
+        {
+            problem = "";
+            return connection;
+        }
+        connection.Dispose();
+        problem = noGl;
+        return null;
+    }
+
+    /// <summary>The size of the whole X screen, every monitor together.</summary>
+    public (int Width, int Height) ScreenSize
+    {
+        get
+        {
+            int screen = XDefaultScreen(_display);
+            return (XDisplayWidth(_display, screen), XDisplayHeight(_display, screen));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero) return;
+        XCloseDisplay(_display);
+        _display = IntPtr.Zero;
+    }
+
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(IntPtr name);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
 
-    public static bool Reachable()
-    {
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
+    [DllImport("libX11.so.6")]
+    private static extern int XDefaultScreen(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDisplayWidth(IntPtr display, int screen);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDisplayHeight(IntPtr display, int screen);
 }

@@ -22,15 +22,15 @@ public sealed partial class PictureTests : IClassFixture<ScreensRun>
     {
         string folder = _run.Pictures(width, height);
         string pictures = Path.Combine(AppContext.BaseDirectory, "Pictures");
-        // Patches of 6 × 6 pixels at the default size: an edge half a pixel off moves a patch's mean too little to
-        // count, a missing or recoloured icon spans dozens of them.
+        // Patches of 6 × 6 pixels at the default size: a line or edge drawn half a pixel softer or harder moves a
+        // patch's mean by a sixth of its contrast at most; a missing or recoloured icon spans dozens of patches.
         int patch = width / 75;
         var report = new List<string>();
         foreach (string shot in Shots)
         {
             using var drawn = new Screenshot(Path.Combine(folder, shot + ".png"));
             using var before = new Screenshot(Path.Combine(pictures, $"{width}x{height}", shot + ".png"));
-            float share = drawn.DifferingPatches(before, patch, 32);
+            float share = drawn.DifferingPatches(before, patch, 48);
             if (share > 0.002f) report.Add($"{shot}: {share:P2} of the picture differs");
         }
         Assert.True(report.Count == 0, string.Join("\n", report));

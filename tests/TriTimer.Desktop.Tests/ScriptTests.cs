@@ -84,6 +84,9 @@ public sealed class ScriptTests : IDisposable
     [Theory]
     [InlineData("wait soon", "line 1: 'soon' is not a number of seconds")]
     [InlineData("wait -1", "line 1: '-1' is not a number of seconds")]
+    [InlineData("wait 86401", "line 1: 86401 seconds is more than a day (86400)")]
+    [InlineData("wait 1e30", "line 1: 1e30 seconds is more than a day (86400)")]
+    [InlineData("expect-screen Title 1e9", "line 1: 1e9 seconds is more than a day (86400)")]
     [InlineData("key hyper", "line 1: unknown key 'hyper'")]
     [InlineData("shot ../escape.png", "line 1: a shot is a plain file name ending in .png")]
     [InlineData("shot picture.jpg", "line 1: a shot is a plain file name ending in .png")]
@@ -93,5 +96,68 @@ public sealed class ScriptTests : IDisposable
     {
         var error = Assert.Throws<FormatException>(() => ScriptCommand.ParseAll([line]));
         Assert.StartsWith(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData("wait 0.5")]
+    [InlineData("click okButton")]
+    [InlineData("shot a.png")]
+    [InlineData("# only a comment")]
+    public void A_run_ends_with_the_last_line_of_its_script_as_if_quit_followed(string last)
+    {
+        var runner = Runner("wait 0.25", last);
+        float wait = last.StartsWith("wait") ? 0.75f : 0.25f;
+
+        while (_host.Time < wait - 0.05f) Frame(runner);
+        Assert.False(_quit);
+        for (int i = 0; i < 10 && !_quit; i++) Frame(runner);
+
+        Assert.True(_quit);
+        Assert.Null(runner.Failure);
+        Assert.True(_host.Time >= wait - 1e-4f);
+        Assert.Equal(last.StartsWith("shot") ? ["a.png"] : [], _shots);
+    }
+
+    [Fact]
+    public void A_shot_on_the_last_line_is_taken_before_the_run_ends()
+    {
+        var runner = Runner("shot a.png");
+
+        Frame(runner);
+        Assert.Equal(["a.png"], _shots);
+        Assert.False(_quit);
+        Frame(runner);
+        Assert.True(_quit);
+    }
+
+    [Fact]
+    public void A_bad_line_is_echoed_cut_short_and_with_its_control_bytes_escaped()
+    {
+        string line = "jump \u001b]0;owned\u0007" + new string('x', 5000) + "\r";
+
+        var error = Assert.Throws<FormatException>(() => ScriptCommand.ParseAll(["wait 1", line]));
+
+        Assert.StartsWith("line 2: cannot read 'jump \\x1B]0;owned\\x07xxx", error.Message);
+        Assert.EndsWith("x…'", error.Message);
+        Assert.True(error.Message.Length < 260, $"{error.Message.Length} characters");
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    [Theory]
+    [InlineData("zero", "larger than 1 MiB")]
+    [InlineData("long line", "line 3: longer than 1024 characters")]
+    public void A_script_file_or_line_beyond_its_size_cap_is_refused_before_it_is_read_whole(string kind, string message)
+    {
+        string path = kind == "zero" ? "/dev/zero" : Path.Combine(Path.GetTempPath(), $"tritimer-script-{Guid.NewGuid():N}.txt");
+        if (kind == "long line") File.WriteAllLines(path, ["wait 1", "", "type input " + new string('4', 2000)]);
+        try
+        {
+            var error = Assert.Throws<FormatException>(() => ScriptFile.ReadLines(path));
+            Assert.Contains(message, error.Message);
+        }
+        finally
+        {
+            if (kind != "zero") File.Delete(path);
+        }
     }
 }

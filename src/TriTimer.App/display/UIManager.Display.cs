@@ -45,6 +45,8 @@ public sealed partial class UIManager
     public AppManagerFB180? appManagerFB180;
     public AppManagerSS? appManagerSS;
     public AppManagerCR120x3? appManagerCR120x3;
+    /// <summary>The seconds the whole display shows now, elapsed or remaining.</summary>
+    public float shownTime;
 
     /// <summary>Redraws one display as elapsed or remaining time; elapsed stops at the target, remaining at zero.</summary>
     public void DigitalDisplayChange(string allOrPart, float countTime, int targetTime)
@@ -55,6 +57,7 @@ public sealed partial class UIManager
             v = target < countTime ? 0f : target - countTime;
         else
             v = target < countTime ? target : countTime;
+        if (allOrPart == All) shownTime = v;
         DisplayPos(allOrPart, v);
         DisplayTime(allOrPart, v);
     }

@@ -45,6 +45,8 @@ internal static class CrawlingScreen
         root.Add(new SoundManager());
         var ui = root.Add(new UIManager());
         var cr = root.Add(new AppManagerCR120x3());
+        root.Add(new WindowTitleWriter());
+        root.Add(new EndNotifier());
 
         TrainingScreenParts.Background(root);
         cr.goalEffect = GoalEffectSetup.Build(root, ui);

@@ -30,6 +30,8 @@ internal static class FrontBridgeScreen
         root.Add(new SoundManager());
         var ui = root.Add(new UIManager());
         var fb = root.Add(new AppManagerFB180());
+        root.Add(new WindowTitleWriter());
+        root.Add(new EndNotifier());
 
         TrainingScreenParts.Background(root);
         fb.goalEffect = GoalEffectSetup.Build(root, ui);

@@ -31,6 +31,8 @@ internal static class SlowSquatScreen
         root.Add(new SoundManager());
         var ui = root.Add(new UIManager());
         var ss = root.Add(new AppManagerSS());
+        root.Add(new WindowTitleWriter());
+        root.Add(new EndNotifier());
 
         TrainingScreenParts.Background(root);
         ss.goalEffect = GoalEffectSetup.Build(root, ui);

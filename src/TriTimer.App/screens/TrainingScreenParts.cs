@@ -51,12 +51,12 @@ internal static class TrainingScreenParts
     /// <summary>The title between two lines, one picture per language, each inside its language group.</summary>
     public static void TitleBand(Element root, string english, string japanese, out Element titleEn, out Element titleJp)
     {
-        Line(root, "ImageLineUp_Title", TitleY + 0.45f);
+        Line(root, "ImageLineUp_Title", 0, TitleY + 0.45f, 600);
         titleEn = root.AddChild("title_En");
         titleJp = root.AddChild("title_Jp");
         Picture(titleEn, "ImageTitle", english, 0, TitleY, 680, 84, 60);
         Picture(titleJp, "ImageTitle_JP", japanese, 0, TitleY, 680, 84, 58);
-        Line(root, "ImageLineDown_Title", TitleY - 0.45f);
+        Line(root, "ImageLineDown_Title", 0, TitleY - 0.45f, 600);
     }
 
     /// <summary>The option row: elapsed/remaining switch, sound buttons, language pair and character pair.</summary>
@@ -176,7 +176,7 @@ internal static class TrainingScreenParts
     /// <summary>The athlete and trees on the scenery's ground line, left of the control buttons.</summary>
     public static AthleteSet Athlete(Element root) => AthleteSetup.Build(root, new Vector3(-2.6f, SceneryGroundY, 0), 0.62f);
 
-    /// <summary>Back to the title at the left (plate BackR, arrow BackL); home and settings at the right.</summary>
+    /// <summary>Back to the title at the left (plate BackR, arrow BackL); home and settings at the right; the maker's band between.</summary>
     public static void NavigationButtons(Element root, UIManager ui, Action back)
     {
         var backButton = root.AddChild("backButton");
@@ -192,6 +192,18 @@ internal static class TrainingScreenParts
 
         RoundButton(root, "homeButton", IconArt.Home(), new Vector3(1.95f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, ui.Home);
         RoundButton(root, "setttingButton", IconArt.Gear(), new Vector3(3.05f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, ui.Setting);
+        StudioBand(root, -0.55f);
+    }
+
+    /// <summary>The maker's mark between two short lines, in the gap between the back and home buttons, as the title band frames the title.</summary>
+    private static void StudioBand(Element root, float x)
+    {
+        Line(root, "ImageLineUp", x, NavigationY + 0.31f, 250);
+        var studio = root.AddChild("ImageStudio");
+        studio.Position = new Vector3(x, NavigationY, 0);
+        studio.Size = new Vector2(200, 48);
+        studio.Add(new Image { Sprite = StudioArt.Mark });
+        Line(root, "ImageLineDown", x, NavigationY - 0.31f, 250);
     }
 
     /// <summary>Read-outs for development: shown only with the debug log on.</summary>
@@ -213,12 +225,12 @@ internal static class TrainingScreenParts
         return element;
     }
 
-    private static void Line(Element root, string name, float y)
+    private static void Line(Element root, string name, float x, float y, float width)
     {
         var line = root.AddChild(name);
-        line.Position = new Vector3(0, y, 0);
-        line.Size = new Vector2(600, 5);
-        line.Add(new Image { Sprite = TextArt.Line(name, 600, 5) });
+        line.Position = new Vector3(x, y, 0);
+        line.Size = new Vector2(width, 5);
+        line.Add(new Image { Sprite = TextArt.Line(name, width, 5) });
     }
 
     private static Element Separator(Element group, string name, Sprite sprite, float x, Vector2 size)

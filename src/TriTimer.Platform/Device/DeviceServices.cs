@@ -2,16 +2,22 @@ using TriTimer.Platform.Hosting;
 
 namespace TriTimer.Platform.Device;
 
-/// <summary>The machine around the app: orientation, sleep, the browser, the banner and the notices.</summary>
+/// <summary>The machine around the app: orientation, sleep, the browser, the banner, the notices, the window title and notifications.</summary>
 public sealed class DeviceServices
 {
-    public DeviceServices(IUrlOpener urlOpener) => UrlOpener = urlOpener;
+    public DeviceServices(IUrlOpener urlOpener, IDesktopNotifier notifier)
+    {
+        UrlOpener = urlOpener;
+        Notifications = new NotificationService(notifier);
+    }
 
     public OrientationService Orientation { get; } = new();
     public SleepService Sleep { get; } = new();
     public BannerService Banner { get; } = new();
     public NoticeService Notices { get; } = new();
     public IUrlOpener UrlOpener { get; }
+    public WindowTitleService WindowTitle { get; } = new();
+    public NotificationService Notifications { get; }
 
     /// <summary>
     /// Opens a web page; anything but an absolute http or https address is refused. When the browser cannot

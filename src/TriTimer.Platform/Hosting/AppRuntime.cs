@@ -29,6 +29,7 @@ public sealed class AppRuntime
         Audio = audio;
         Device = device;
         Splash = splash;
+        prefs.ShowNoticesIn(device.Notices);
     }
 
     public PreferenceStore Prefs { get; }
@@ -116,8 +117,11 @@ public sealed class AppRuntime
         if (Screen != null)
         {
             Screen.End();
+            // Handed to the writer thread: a switch never waits for the disk.
             Prefs.Save();
         }
+        // A title a screen set belongs to that screen.
+        Device.WindowTitle.Reset();
         var screen = _catalog.Build(screenName, this);
         Screen = screen;
         if (_load != null && _load.ScreenName == screenName && _load.Prepared)

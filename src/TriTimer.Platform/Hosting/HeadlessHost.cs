@@ -31,15 +31,18 @@ public sealed class HeadlessHost : IDisposable
         _alive = this;
         Audio = new RecordingAudio(() => Time);
         Urls = new RecordingUrlOpener();
-        _runtime = new AppRuntime(screens, Prefs, Audio, new DeviceServices(Urls), new StepPreparer(4), new Splash(_options.SplashSeconds))
+        Notifier = new RecordingNotifier();
+        _runtime = new AppRuntime(screens, Prefs, Audio, new DeviceServices(Urls, Notifier), new StepPreparer(4), new Splash(_options.SplashSeconds))
         {
             HistoryPath = _options.HistoryPath ?? System.IO.Path.Combine(_tempFolder!, "history.db"),
         };
+        Audio.Own = OwnSounds.Find(_options.SoundsFolder, ClipFiles.HeaderLength, Device.Notices);
     }
 
     public PreferenceStore Prefs { get; }
     public RecordingAudio Audio { get; }
     public RecordingUrlOpener Urls { get; }
+    public RecordingNotifier Notifier { get; }
     public AppRuntime Runtime => _runtime;
     public DeviceServices Device => _runtime.Device;
     public string ScreenName => _runtime.Screen?.Name ?? "";

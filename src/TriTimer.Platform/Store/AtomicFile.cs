@@ -1,31 +1,59 @@
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using IOPath = System.IO.Path;
 
 namespace TriTimer.Platform.Store;
 
-/// <summary>Replaces a file so that, even if the process is killed or power fails, it holds either the old or the new whole content.</summary>
-internal static class AtomicFile
+/// <summary>
+/// Replaces a file so that, even if the process is killed or power fails, it holds either the old or the new whole content.
+/// A symbolic link at the path stays a link: the file it points to is the one replaced, in its own folder.
+/// </summary>
+public static class AtomicFile
 {
-    public static string TempPath(string path) => $"{path}.tmp-{Environment.ProcessId}";
+    private const string TempMarker = ".tmp-";
 
+    /// <summary>Runs before every fsync; tests use it to stand in for a slow or failing disk.</summary>
+    internal static Action? BeforeSync { get; set; }
+
+    /// <summary>The file a write to <paramref name="path"/> replaces: the path itself, or the end of its chain of links.</summary>
+    public static string Target(string path)
+    {
+        var file = new FileInfo(path);
+        return file.LinkTarget == null ? file.FullName : file.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? file.FullName;
+    }
+
+    /// <summary>The pattern of the temp files that writes to <paramref name="path"/> leave when the process is killed.</summary>
+    public static string TempPattern(string path) => IOPath.GetFileName(path) + TempMarker + "*";
+
+    /// <exception cref="IOException">The write failed; the old file is untouched.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
     public static void Write(string path, byte[] bytes)
     {
-        var temp = TempPath(path);
+        var target = Target(path);
+        // Random, and created only if nothing (not even a link) is there: a name planted in a shared folder is never followed.
+        var temp = target + TempMarker + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        UnixFileMode? mode = OperatingSystem.IsWindows() || !File.Exists(target) ? null : File.GetUnixFileMode(target);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (mode != null && !OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(temp, options))
             {
+                // Kept exactly, not filtered by the umask as a create mode would be.
+                if (mode is { } kept && !OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, kept);
                 stream.Write(bytes);
+                BeforeSync?.Invoke();
                 // The data must be on disk before the rename makes it visible, or a crash could leave an empty file.
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            File.Move(temp, target, overwrite: true);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
-        SyncDirectory(System.IO.Path.GetDirectoryName(path)!);
+        SyncFolder(IOPath.GetDirectoryName(target)!);
     }
 
     private static void TryDelete(string path)
@@ -36,18 +64,19 @@ internal static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The failure being reported matters more than a leftover temp file, which the next Open removes.
+            // The failure being reported matters more than a leftover temp file, which the next start removes.
         }
     }
 
     /// <summary>Makes the rename itself durable; without it a power loss can bring back the old file.</summary>
-    private static void SyncDirectory(string directory)
+    public static void SyncFolder(string directory)
     {
         if (OperatingSystem.IsWindows()) return;
         try
         {
             var fd = open(directory, 0 /* O_RDONLY */);
             if (fd < 0) return;
+            BeforeSync?.Invoke();
             fsync(fd);
             close(fd);
         }

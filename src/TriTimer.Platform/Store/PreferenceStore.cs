@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using TriTimer.Platform.Device;
 using IOPath = System.IO.Path;
 
 namespace TriTimer.Platform.Store;
@@ -10,40 +11,55 @@ namespace TriTimer.Platform.Store;
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
+    /// <summary>Settings are a few kilobytes; a larger file is not the app's and is kept aside unread.</summary>
+    internal const int MaxFileBytes = 1 << 20;
+
+    private const int NoSpace = 28; // ENOSPC
+
     private readonly Lock _valuesLock = new();
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly Lock _saveLock = new();
+    private readonly Lock _noticeLock = new();
     private readonly Action<string> _report;
-    private readonly FileStream _lockFile;
     private readonly PreferenceWriter _writer;
-    private readonly PosixSignalRegistration? _sigterm;
+    private readonly List<PosixSignalRegistration> _signals = new();
+    private readonly List<Notice> _unshownNotices = new();
+    private NoticeService? _notices;
+    private LockFile? _lockFile;
     private byte[]? _savedBytes;
+    private bool _inMemoryOnly;
     private bool _failureReported;
+    private bool _readOnlyReported;
     private int _disposed;
     private int _saveCount;
     private int _writeCount;
 
-    private PreferenceStore(string path, Action<string> report, FileStream lockFile, Dictionary<string, PreferenceValue> values, byte[]? savedBytes)
+    private PreferenceStore(string path, Action<string> report, LockFile? lockFile, Dictionary<string, PreferenceValue> values, byte[]? savedBytes)
     {
         Path = path;
         _report = report;
         _lockFile = lockFile;
         _values = values;
         _savedBytes = savedBytes;
-        _writer = new PreferenceWriter(TrySave);
+        _writer = new PreferenceWriter(() => TrySave(final: false), () => AtomicFile.SyncFolder(IOPath.GetDirectoryName(AtomicFile.Target(path))!));
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
         try
         {
             // Saving here and not cancelling lets the runtime go on to end the process as usual.
-            _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => Save());
+            // A closed terminal (SIGHUP) ends the app as surely as SIGTERM does.
+            foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+                _signals.Add(PosixSignalRegistration.Create(signal, _ => Flush()));
         }
         catch (PlatformNotSupportedException)
         {
-            _sigterm = null;
+            // No signals to catch here; the exit handler still saves.
         }
     }
 
     public string Path { get; }
+
+    /// <summary>True when nothing is written: the folder or the file cannot be, and the user has been told.</summary>
+    public bool InMemoryOnly => Volatile.Read(ref _inMemoryOnly);
 
     /// <summary>Saves that ran, including those skipped because the bytes were unchanged.</summary>
     internal int SaveCount => Volatile.Read(ref _saveCount);
@@ -54,22 +70,52 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Opens the settings file at <paramref name="path"/>, taking a lock that keeps other instances out.</summary>
     /// <param name="report">Receives one-line messages for the user, possibly from a background thread; standard error by default.</param>
     /// <exception cref="PreferenceStoreLockedException">Another instance has the file open.</exception>
+    /// <remarks>A folder that cannot be written does not stop the app: the settings are then kept in memory only, and said so.</remarks>
     public static PreferenceStore Open(string path, Action<string>? report = null)
     {
         report ??= message => Console.Error.WriteLine($"TriTimer: {message}");
         path = IOPath.GetFullPath(path);
-        Directory.CreateDirectory(IOPath.GetDirectoryName(path)!);
-        var lockFile = AcquireLock(path);
+        string folder = IOPath.GetDirectoryName(path)!;
+        LockFile? lockFile = null;
+        string? unwritable = null;
         try
         {
-            DeleteStaleTempFiles(path);
-            var (values, savedBytes) = Load(path, report);
-            return new PreferenceStore(path, report, lockFile, values, savedBytes);
+            MakeFolder(folder);
+            lockFile = LockFile.TryTake(path + ".lock") ?? throw new PreferenceStoreLockedException(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unwritable = e.Message;
+        }
+        try
+        {
+            if (lockFile != null) DeleteStaleTempFiles(path);
+            var loaded = Load(path);
+            var store = new PreferenceStore(path, report, lockFile, loaded.Values, loaded.Bytes);
+            if (unwritable != null)
+                store.KeepInMemory($"cannot write the settings folder {folder} ({unwritable}); settings are kept in memory and will not be kept", StoreNotices.FolderReadOnly);
+            foreach (var (message, notice) in loaded.Problems) store.Problem(message, notice);
+            if (loaded.Unprotected != null) store.KeepInMemory(loaded.Unprotected, StoreNotices.FolderReadOnly);
+            return store;
         }
         catch
         {
-            lockFile.Dispose();
+            lockFile?.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Shows the store's troubles as notices in the window from now on, starting with those met before it was
+    /// there; the standard-error messages go on as before.
+    /// </summary>
+    public void ShowNoticesIn(NoticeService notices)
+    {
+        lock (_noticeLock)
+        {
+            _notices = notices;
+            foreach (var notice in _unshownNotices) notices.Post(notice);
+            _unshownNotices.Clear();
         }
     }
 
@@ -134,18 +180,21 @@ public sealed class PreferenceStore : IDisposable
         _writer.Signal();
     }
 
-    /// <summary>Writes the values now, on the calling thread. A failure is reported, not thrown, and retried in the background.</summary>
-    public void Save() => TrySave();
+    /// <summary>Has the values written at once, on the writer thread: the caller never waits for the disk.</summary>
+    public void Save() => _writer.SaveNow();
 
-    /// <summary>Does the final save and releases the file for other instances.</summary>
+    /// <summary>Writes the values now, on the calling thread; false when that failed (reported, and retried in the background).</summary>
+    public bool Flush() => TrySave(final: false);
+
+    /// <summary>Does the final save and releases the file for other instances. A final save that fails is reported.</summary>
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
-        _sigterm?.Dispose();
+        foreach (var signal in _signals) signal.Dispose();
         _writer.Dispose();
-        TrySave();
-        _lockFile.Dispose();
+        TrySave(final: true);
+        _lockFile?.Dispose();
     }
 
     private void Set(string key, PreferenceValue value)
@@ -158,55 +207,118 @@ public sealed class PreferenceStore : IDisposable
         _writer.Signal();
     }
 
-    private bool TrySave()
+    private bool TrySave(bool final)
     {
         lock (_saveLock)
         {
+            if (_inMemoryOnly) return true;
             KeyValuePair<string, PreferenceValue>[] entries;
             lock (_valuesLock)
             {
                 entries = [.. _values];
             }
-            var bytes = PreferenceFile.Serialize(entries);
-            Interlocked.Increment(ref _saveCount);
-            if (_savedBytes is not null && bytes.AsSpan().SequenceEqual(_savedBytes)) return true;
             try
             {
-                AtomicFile.Write(Path, bytes);
+                var bytes = PreferenceFile.Serialize(entries);
+                Interlocked.Increment(ref _saveCount);
+                if (_savedBytes is not null && bytes.AsSpan().SequenceEqual(_savedBytes)) return true;
+                if (TargetIsReadOnly()) return true;
+                WriteRemakingFolder(bytes);
+                _savedBytes = bytes;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            // Whatever goes wrong, the writer must live on and the values stay in memory for the next try.
+            catch (Exception e)
             {
-                if (!_failureReported) _report($"could not save settings to {Path} ({e.Message}); keeping them in memory and retrying");
-                _failureReported = true;
+                ReportFailure(e, final);
                 return false;
             }
-            _savedBytes = bytes;
             _failureReported = false;
             Interlocked.Increment(ref _writeCount);
             return true;
         }
     }
 
-    private void OnProcessExit(object? sender, EventArgs e) => Dispose();
+    /// <summary>A file the user made read-only is respected: never replaced, and the user told once.</summary>
+    private bool TargetIsReadOnly()
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        string target = AtomicFile.Target(Path);
+        bool readOnly = File.Exists(target) && (File.GetUnixFileMode(target) & UnixFileMode.UserWrite) == 0;
+        if (readOnly && !_readOnlyReported) Problem($"settings file {target} is read-only; changes will not be kept", StoreNotices.FileReadOnly);
+        _readOnlyReported = readOnly;
+        return readOnly;
+    }
 
-    private static FileStream AcquireLock(string path)
+    private void WriteRemakingFolder(byte[] bytes)
     {
         try
         {
-            // FileShare.None takes an exclusive flock on Unix and a share lock on Windows; either ends when the stream closes, even on a crash.
-            return new FileStream(path + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            AtomicFile.Write(Path, bytes);
         }
-        catch (IOException e) when (e.GetType() == typeof(IOException))
+        catch (DirectoryNotFoundException)
         {
-            throw new PreferenceStoreLockedException(path, e);
+            // The folder was removed while the app ran: make it again, with the lock that keeps other instances out.
+            MakeFolder(IOPath.GetDirectoryName(Path)!);
+            RetakeLock();
+            AtomicFile.Write(Path, bytes);
         }
+    }
+
+    private void RetakeLock()
+    {
+        try
+        {
+            if (LockFile.TryTake(Path + ".lock") is not { } fresh) return;
+            _lockFile?.Dispose();
+            _lockFile = fresh;
+        }
+        catch (IOException)
+        {
+            // The old lock, on the removed file, still keeps out any instance that was already refused.
+        }
+    }
+
+    private void ReportFailure(Exception e, bool final)
+    {
+        string reason = e is IOException or UnauthorizedAccessException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+        if (final)
+            Problem($"could not save settings to {Path} at exit ({reason}); the last changes are lost", StoreNotices.FinalSaveFailed);
+        else if (!_failureReported)
+            Problem($"could not save settings to {Path} ({reason}); keeping them in memory and retrying",
+                e is IOException { HResult: NoSpace } ? StoreNotices.DiskFull : StoreNotices.CannotSave);
+        _failureReported = true;
+    }
+
+    private void KeepInMemory(string message, Notice notice)
+    {
+        Volatile.Write(ref _inMemoryOnly, true);
+        Problem(message, notice);
+    }
+
+    private void Problem(string message, Notice notice)
+    {
+        _report(message);
+        lock (_noticeLock)
+        {
+            if (_notices != null) _notices.Post(notice);
+            else _unshownNotices.Add(notice);
+        }
+    }
+
+    private void OnProcessExit(object? sender, EventArgs e) => Dispose();
+
+    /// <summary>Made private to the user, as the settings are theirs alone.</summary>
+    private static void MakeFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     /// <summary>Removes temp files left by a killed instance; the lock guarantees none is being written now.</summary>
     private static void DeleteStaleTempFiles(string path)
     {
         var directory = IOPath.GetDirectoryName(path)!;
-        foreach (var temp in Directory.EnumerateFiles(directory, IOPath.GetFileName(path) + ".tmp-*"))
+        foreach (var temp in Directory.EnumerateFiles(directory, AtomicFile.TempPattern(path)))
         {
             try
             {
@@ -219,34 +331,72 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private static (Dictionary<string, PreferenceValue> Values, byte[]? Bytes) Load(string path, Action<string> report)
+    /// <summary>What a start finds in the file; <c>Unprotected</c> says why saving would lose what could not be kept aside.</summary>
+    private sealed record Loaded(Dictionary<string, PreferenceValue> Values, byte[]? Bytes, List<(string, Notice)> Problems, string? Unprotected);
+
+    private static Loaded Load(string path)
     {
-        byte[] bytes;
+        var problems = new List<(string, Notice)>();
+        var none = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        byte[]? bytes = ReadCapped(path);
+        if (bytes == null) return new Loaded(none, null, problems, null);
+        string? why = bytes.Length > MaxFileBytes ? $"larger than {MaxFileBytes >> 20} MiB" : null;
+        var values = none;
+        int dropped = 0;
+        if (why == null && !PreferenceFile.TryParse(bytes, out values, out dropped)) why = "unreadable";
+        if (why == null && dropped == 0) return new Loaded(values, bytes, problems, null);
+
+        // Nothing the file held is lost by the next save: the file is kept as it was, first.
+        string? aside;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            aside = KeepAside(path, move: why != null);
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return (new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null);
+            string what = why != null ? $"settings file {path} is {why}" : $"{dropped} malformed entries in settings file {path} were ignored";
+            return new Loaded(why != null ? none : values, null, problems,
+                $"{what} and could not be kept aside ({e.Message}); settings are kept in memory and will not be kept");
         }
-        if (!PreferenceFile.TryParse(bytes, out var values, out var dropped))
+        if (why != null)
         {
-            var aside = MoveAside(path);
-            report($"settings file was unreadable; kept as {IOPath.GetFileName(aside)}; using defaults");
-            return (new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null);
+            problems.Add(($"settings file was {why}; kept as {IOPath.GetFileName(aside)}; using defaults", StoreNotices.KeptAside));
+            return new Loaded(none, null, problems, null);
         }
-        if (dropped > 0) report($"{dropped} malformed entries in settings file {path} were ignored");
-        return (values, bytes);
+        problems.Add(($"{dropped} malformed entries in settings file {path} were ignored; the file as it was is kept as {IOPath.GetFileName(aside)}",
+            StoreNotices.EntriesDropped));
+        return new Loaded(values, bytes, problems, null);
     }
 
-    /// <summary>Keeps an unreadable file for the user to inspect or recover; never overwrites an earlier one.</summary>
-    private static string MoveAside(string path)
+    /// <summary>The file's bytes, one more than the cap at most; null when there is none.</summary>
+    private static byte[]? ReadCapped(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var buffer = new byte[MaxFileBytes + 1];
+            int length = 0;
+            int read;
+            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+            return buffer[..length];
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Keeps the file for the user to inspect or recover, never over an earlier one. A linked file is copied,
+    /// so that the link stays for the next save to write through.
+    /// </summary>
+    private static string KeepAside(string path, bool move)
     {
         var stem = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         var aside = stem;
         for (var n = 1; File.Exists(aside); n++) aside = $"{stem}-{n}";
-        File.Move(path, aside, overwrite: false);
+        if (move && new FileInfo(path).LinkTarget == null) File.Move(path, aside, overwrite: false);
+        else File.Copy(path, aside, overwrite: false);
         return aside;
     }
 }

@@ -35,7 +35,9 @@ public class VolumeTests
         Assert.Equal(rewritten, host.Prefs.GetFloat(PrefKeys.Mute, -1));
         Assert.Equal(button, ShownSoundButton(host));
 
-        // flushed at once, not half a second later by the background writer
+        // Handed to the writer to be written at once, not half a second later when it folds a burst of changes.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(path) && clock.Elapsed < TimeSpan.FromSeconds(0.3)) Thread.Sleep(5);
         using var file = JsonDocument.Parse(File.ReadAllBytes(path));
         Assert.Equal(rewritten, file.RootElement.GetProperty("values").GetProperty(PrefKeys.Mute).GetProperty("float").GetSingle());
     }

@@ -14,7 +14,7 @@ public class DeviceTests
     public void Only_web_addresses_reach_the_browser(string address, bool opened)
     {
         var urls = new RecordingUrlOpener();
-        var device = new DeviceServices(urls);
+        var device = new DeviceServices(urls, new RecordingNotifier());
         Assert.Equal(opened, device.OpenUrl(address));
         Assert.Equal(opened ? 1 : 0, urls.Opened.Count);
     }

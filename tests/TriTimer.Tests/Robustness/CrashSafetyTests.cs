@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using TriTimer.Platform.Store;
 using TriTimer.Tests.Store;
+using Xunit.Abstractions;
 using Child = TriTimer.CrashChild.Program;
 
 namespace TriTimer.Tests.Robustness;
@@ -10,50 +11,71 @@ namespace TriTimer.Tests.Robustness;
 /// <summary>A process that changes settings every frame is killed without warning, again and again.</summary>
 public sealed class CrashSafetyTests : IDisposable
 {
-    private const int Kills = 200;
     // Independent files, so kills run side by side and the whole test stays within a minute.
     private const int Lanes = 8;
     private static readonly TimeSpan MaxLoss = TimeSpan.FromSeconds(0.5);
     private static readonly TimeSpan LatestKill = TimeSpan.FromSeconds(1.4);
 
     private readonly TempFolder _folder = new();
+    private readonly ITestOutputHelper _output;
+
+    public CrashSafetyTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
-    public void After_every_SIGKILL_the_file_reads_back_whole_and_misses_at_most_the_last_half_second_of_changes()
+    /// <summary>
+    /// Killed on a fast disk, and on one where each fsync takes 100 ms more (a save of at least 200 ms):
+    /// the bound must hold whatever a save takes. TRITIMER_CRASH_KILLS sets the number of kills for a long run.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 200, 300)]
+    [InlineData(100, 96, 200)]
+    public void After_every_SIGKILL_the_file_reads_back_whole_and_misses_at_most_the_last_half_second_of_changes(int fsyncDelayMs, int kills, int leastWorstLossMs)
     {
+        if (int.TryParse(Environment.GetEnvironmentVariable("TRITIMER_CRASH_KILLS"), out int asked)) kills = asked;
         var clock = Stopwatch.StartNew();
         var failures = new List<string>();
         var worstLoss = TimeSpan.Zero;
+        int unreadable = 0;
         Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane =>
         {
             var random = new Random(1000 + lane);
             string path = _folder.File($"lane{lane}/prefs.json");
-            for (int run = lane; run < Kills; run += Lanes)
+            for (int run = lane; run < kills; run += Lanes)
             {
                 var delay = TimeSpan.FromSeconds(random.NextDouble() * LatestKill.TotalSeconds);
-                var (failure, loss) = KillAndCheck(path, delay);
+                var (failure, loss, whole) = KillAndCheck(path, delay, fsyncDelayMs);
                 lock (failures)
                 {
                     if (failure != null) failures.Add($"run {run} (killed after {delay.TotalMilliseconds:F0} ms): {failure}");
+                    if (!whole) unreadable++;
                     if (loss > worstLoss) worstLoss = loss;
                 }
             }
         });
 
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"the kills took {clock.Elapsed.TotalSeconds:F1} s");
-        // The kills must have landed while changes were pending, or the test proved nothing.
-        Assert.True(worstLoss > TimeSpan.FromSeconds(0.3), $"the worst loss was only {worstLoss.TotalMilliseconds:F0} ms");
+        _output.WriteLine($"fsync delay {fsyncDelayMs} ms: {kills} kills, {unreadable} unreadable, {failures.Count} failed, worst loss {worstLoss.TotalMilliseconds:F0} ms, {clock.Elapsed.TotalSeconds:F1} s");
+        Assert.True(failures.Count == 0, $"{failures.Count} of {kills} kills failed:\n" + string.Join("\n", failures));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(kills * 0.3), $"the kills took {clock.Elapsed.TotalSeconds:F1} s");
+        // The kills must have landed while changes were pending, or the test proved nothing. On a slow disk
+        // the writer starts earlier, so less is pending at any time.
+        Assert.True(worstLoss > TimeSpan.FromMilliseconds(leastWorstLossMs), $"the worst loss was only {worstLoss.TotalMilliseconds:F0} ms");
     }
 
     /// <summary>Runs the child once, kills it after the delay and compares the file with its reports.</summary>
-    private static (string? Failure, TimeSpan Loss) KillAndCheck(string path, TimeSpan delay)
+    private static (string? Failure, TimeSpan Loss, bool Whole) KillAndCheck(string path, TimeSpan delay, int fsyncDelayMs)
+    {
+        var (failure, loss) = KillAndCompare(path, delay, fsyncDelayMs);
+        return (failure, loss, failure == null || !failure.StartsWith(Unreadable, StringComparison.Ordinal));
+    }
+
+    private const string Unreadable = "unreadable: ";
+
+    private static (string? Failure, TimeSpan Loss) KillAndCompare(string path, TimeSpan delay, int fsyncDelayMs)
     {
         var changes = new List<(int Counter, long Ticks)>();
         int start;
-        using (var child = StartChild(path))
+        using (var child = StartChild(path, fsyncDelayMs))
         {
             var lines = new List<string>();
             var reader = Task.Run(() =>
@@ -96,7 +118,7 @@ public sealed class CrashSafetyTests : IDisposable
         return (null, loss);
     }
 
-    private static Process StartChild(string path)
+    private static Process StartChild(string path, int fsyncDelayMs)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -106,6 +128,7 @@ public sealed class CrashSafetyTests : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TriTimer.CrashChild.dll"));
         start.ArgumentList.Add(path);
+        if (fsyncDelayMs > 0) start.ArgumentList.Add(fsyncDelayMs.ToString(CultureInfo.InvariantCulture));
         return Process.Start(start)!;
     }
 
@@ -120,12 +143,12 @@ public sealed class CrashSafetyTests : IDisposable
         }
         catch (JsonException e)
         {
-            return ((0, 0), $"the file is not whole JSON ({e.Message}): {System.Text.Encoding.UTF8.GetString(bytes)}");
+            return ((0, 0), $"{Unreadable}the file is not whole JSON ({e.Message}): {System.Text.Encoding.UTF8.GetString(bytes)}");
         }
         var reports = new List<string>();
         using var store = PreferenceStore.Open(path, reports.Add);
-        if (reports.Count > 0) return ((0, 0), "reopening reported: " + string.Join("; ", reports));
-        if (Directory.GetFiles(Path.GetDirectoryName(path)!, "*.corrupt-*").Length > 0) return ((0, 0), "the file was set aside as corrupt");
+        if (reports.Count > 0) return ((0, 0), Unreadable + "reopening reported: " + string.Join("; ", reports));
+        if (Directory.GetFiles(Path.GetDirectoryName(path)!, "*.corrupt-*").Length > 0) return ((0, 0), Unreadable + "the file was set aside as corrupt");
         return ((store.GetInt(Child.CounterKey, 0), store.GetFloat(Child.LevelKey, 0)), null);
     }
 }

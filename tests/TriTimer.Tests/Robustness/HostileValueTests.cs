@@ -74,11 +74,12 @@ public sealed class HostileValueTests : IDisposable
             else if (kind != "palette of channels beyond 32 bits") Assert.Equal(ui.PalletsInit[palette].pallet, ui.Pallets[palette].pallet);
         });
 
-        // Numbers beyond 32 bits are dropped from the file alone, with a report; nothing else is reported.
+        // Numbers beyond 32 bits are dropped from the file alone, with a report and the file kept aside as it was first;
+        // nothing else is reported.
         bool dropped = kind is "int beyond 32 bits" or "float beyond 32 bits";
         Assert.Equal(dropped, stderr.Text.Contains("malformed entries"));
         Assert.DoesNotContain("unreadable", stderr.Text);
-        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+        Assert.Equal(dropped ? 1 : 0, Directory.GetFiles(_folder.Path, "*.corrupt-*").Length);
     }
 
     /// <summary>

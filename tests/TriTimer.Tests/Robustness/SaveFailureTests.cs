@@ -32,7 +32,7 @@ public sealed class SaveFailureTests : IDisposable
         using var stderr = new AppDriving.CapturedStderr();
         using var host = new HeadlessHost(new Catalog(), new HostOptions { PrefsPath = _path });
         AppDriving.BootToTitle(host);
-        host.Prefs.Save();
+        host.Prefs.Flush();
         Assert.Equal(-1, StoredLanguage());
 
         Block(failure);
@@ -67,17 +67,14 @@ public sealed class SaveFailureTests : IDisposable
     {
         string folder = Path.GetDirectoryName(_path)!;
         if (failure == "full" && _disk != null) _disk.Fill();
-        if (failure == "read-only")
+        // Without the right to mount, a read-only folder stands in for the full disk.
+        if (failure == "read-only" || _disk == null)
         {
             File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
             // Root ignores the mode bits but not the immutable attribute.
             SetImmutable(folder, true);
         }
-        if (!Writable(folder))
-            return;
-        // Without the right to mount or to make a folder immutable, a directory where the temp file must go
-        // makes every save fail the same way.
-        Directory.CreateDirectory(AtomicFile.TempPath(_path));
+        Assert.False(Writable(folder), "the folder could not be made read-only here");
     }
 
     private void Unblock(string failure)
@@ -86,7 +83,6 @@ public sealed class SaveFailureTests : IDisposable
         SetImmutable(folder, false);
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         if (failure == "full") _disk?.Empty();
-        if (Directory.Exists(AtomicFile.TempPath(_path))) Directory.Delete(AtomicFile.TempPath(_path));
     }
 
     private static bool Writable(string folder)

@@ -6,6 +6,7 @@ using TriTimer.Platform.Store;
 
 namespace TriTimer.Tests.Store;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private static readonly TimeSpan PollLimit = TimeSpan.FromSeconds(10);
@@ -22,6 +23,8 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose()
     {
+        AtomicFile.BeforeSync = null;
+        UnblockWrites();
         foreach (var store in _opened) store.Dispose();
         _folder.Dispose();
     }
@@ -86,7 +89,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetFloat("f", 0.3f);
         store.SetFloat("nan", float.NaN);
         store.SetFloat("inf", float.NegativeInfinity);
-        store.Save();
+        store.Flush();
 
         using var file = JsonDocument.Parse(File.ReadAllBytes(_path));
         var values = file.RootElement.GetProperty("values");
@@ -129,7 +132,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.DeleteAll();
         Assert.False(store.HasKey("b"));
         Assert.False(store.HasKey("c"));
-        store.Save();
+        store.Flush();
 
         using var file = JsonDocument.Parse(File.ReadAllBytes(_path));
         Assert.Equal(1, file.RootElement.GetProperty("format").GetInt32());
@@ -144,7 +147,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetFloat("volume", 0.8f);
         store.SetString("name", "Focus");
 
-        store.Save();
+        store.Flush();
 
         // A copy, because the first store still holds the lock on the original.
         var copy = _folder.File("copy.json");
@@ -177,7 +180,7 @@ public sealed class PreferenceStoreTests : IDisposable
         // Set to the same value: nothing to save at all.
         var saves = store.SaveCount;
         store.SetInt("count", 1000);
-        store.Save();
+        store.Flush();
         Assert.Equal(saves + 1, store.SaveCount);
         Assert.Equal(1, store.WriteCount);
 
@@ -197,12 +200,12 @@ public sealed class PreferenceStoreTests : IDisposable
         forward.SetInt("b", 2);
         forward.SetInt("a", 1);
         forward.SetInt("B", 3);
-        forward.Save();
+        forward.Flush();
         var backward = Open(_folder.File("other.json"));
         backward.SetInt("B", 3);
         backward.SetInt("a", 1);
         backward.SetInt("b", 2);
-        backward.Save();
+        backward.Flush();
 
         Assert.Equal(File.ReadAllBytes(_path), File.ReadAllBytes(backward.Path));
     }
@@ -266,17 +269,81 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"bool\": true}")]
     [InlineData("{}")]
     [InlineData("5")]
-    public void AMalformedEntryIsDroppedAlone(string entry)
+    public void AMalformedEntryIsDroppedAloneAndTheFileAsItWasIsKeptAsideFirst(string entry)
     {
         File.WriteAllText(_path, """{"format": 1, "values": {"before": {"int": 5}, "bad": """ + entry + """, "after": {"text": "kept"}}}""");
+        var original = File.ReadAllBytes(_path);
 
         var store = Open();
 
         Assert.Equal(5, store.GetInt("before", 0));
         Assert.Equal("kept", store.GetString("after", ""));
         Assert.False(store.HasKey("bad"));
-        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
-        Assert.Contains("ignored", Assert.Single(_reports));
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
+        var report = Assert.Single(_reports);
+        Assert.Contains("ignored", report);
+        Assert.Contains(Path.GetFileName(aside), report);
+
+        // The save that drops the entry from the file leaves the copy alone.
+        store.SetInt("before", 6);
+        store.Dispose();
+        Assert.DoesNotContain("bad", File.ReadAllText(_path));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+    }
+
+    [Theory]
+    [InlineData(PreferenceStore.MaxFileBytes, true)]
+    [InlineData(PreferenceStore.MaxFileBytes + 1, false)]
+    public void AFileOverTheReadCapIsKeptAsideUnread(int size, bool read)
+    {
+        const string head = "{\"format\": 1, \"values\": {\"a\": {\"int\": 5}, \"pad\": {\"text\": \"";
+        const string tail = "\"}}}";
+        var content = Encoding.UTF8.GetBytes(head + new string('x', size - head.Length - tail.Length) + tail);
+        Assert.Equal(size, content.Length);
+        File.WriteAllBytes(_path, content);
+
+        var store = Open();
+
+        Assert.Equal(read ? 5 : -1, store.GetInt("a", -1));
+        var aside = Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*");
+        if (read)
+        {
+            Assert.Empty(aside);
+            Assert.Empty(_reports);
+            return;
+        }
+        Assert.Equal(content, File.ReadAllBytes(Assert.Single(aside)));
+        Assert.Contains("larger than 1 MiB", Assert.Single(_reports));
+    }
+
+    [Fact]
+    public void AnExceptionWhileSavingIsReportedTheWriterGoesOnAndTheFinalSaveStillHappens()
+    {
+        var store = Open();
+        int faults = 1;
+        AtomicFile.BeforeSync = () =>
+        {
+            // Only while a save writes its temp file, not when the writer times the disk at its start.
+            bool saving = Directory.GetFiles(_folder.Path, "prefs.json.tmp-*").Length > 0;
+            if (saving && Interlocked.Decrement(ref faults) >= 0) throw new InvalidOperationException("a fault in the disk layer");
+        };
+
+        store.SetInt("n", 1);
+        WaitUntil(() => !_reports.IsEmpty);
+        Assert.Contains("InvalidOperationException: a fault in the disk layer", Assert.Single(_reports));
+        // Retried by the writer on its own, with no further change.
+        WaitUntil(() => File.Exists(_path) && File.ReadAllText(_path).Contains("\"int\": 1"));
+
+        store.SetInt("n", 2);
+        store.Dispose();
+        Assert.Contains("\"int\": 2", File.ReadAllText(_path));
+
+        var last = Open();
+        Volatile.Write(ref faults, 1);
+        last.SetInt("n", 3);
+        last.Dispose();
+        Assert.Contains("\"int\": 2", File.ReadAllText(_path));
+        Assert.Contains("the last changes are lost", _reports.Last());
     }
 
     [Fact]
@@ -297,7 +364,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("n", 1);
-        store.Save();
+        store.Flush();
 
         BlockWrites();
         store.SetInt("n", 2);
@@ -308,7 +375,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var saves = store.SaveCount;
         store.SetInt("n", 3);
         WaitUntil(() => store.SaveCount > saves);
-        store.Save();
+        store.Flush();
         Assert.Single(_reports);
         Assert.Contains("\"int\": 1", File.ReadAllText(_path));
 
@@ -332,30 +399,18 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     /// <summary>
-    /// Makes saves fail. A read-only folder is the real case, but root ignores the mode bits,
-    /// so when the folder is still writable a directory is put where the temp file must go.
+    /// Makes saves fail: a read-only folder, and immutable too, since root ignores the mode bits.
     /// </summary>
     private void BlockWrites()
     {
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        var probe = _folder.File("probe");
-        try
-        {
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return;
-        }
-        Directory.CreateDirectory(AtomicFile.TempPath(_path));
+        File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        Robustness.SmallDisk.Run("chattr", "+i", _folder.Path);
     }
 
     private void UnblockWrites()
     {
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var blocker = AtomicFile.TempPath(_path);
-        if (Directory.Exists(blocker)) Directory.Delete(blocker);
+        Robustness.SmallDisk.Run("chattr", "-i", _folder.Path);
+        File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     private static void WaitUntil(Func<bool> condition)

@@ -1,0 +1,38 @@
+using System.Globalization;
+
+namespace TriTimer;
+
+/// <summary>The window title of a training screen: "4:32 · Rest · Crawling – TriTimer", in the app's language.</summary>
+public static class WindowTitleText
+{
+    private const string Separator = " · ";
+    private const string Ending = " – TriTimer";
+
+    /// <summary>The trainings as the title screen names them.</summary>
+    public static string TrainingName(SceneList training, bool japanese) => training switch
+    {
+        SceneList.FRONTBRIDGE => japanese ? "フロントブリッジ" : "Front Bridge",
+        SceneList.SLOWSQUAT => japanese ? "スロースクワット" : "Slow Squat",
+        _ => japanese ? "クローリング" : "Crawling",
+    };
+
+    /// <summary>The crawling phases as its status pictures name them.</summary>
+    public static string PhaseName(GameState state, bool japanese) => state switch
+    {
+        GameState.WORKOUT => japanese ? "運動" : "Work",
+        GameState.INTERVAL => japanese ? "休憩" : "Rest",
+        GameState.FINISH => japanese ? "終了" : "Done",
+        _ => japanese ? "準備" : "Ready",
+    };
+
+    /// <summary>Whole minutes and seconds, as the big digits show them without the hundredths.</summary>
+    public static string Time(int seconds) =>
+        (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>The phase is named for crawling only; the other trainings have one.</summary>
+    public static string For(SceneList training, int seconds, GameState state, bool japanese)
+    {
+        string phase = training == SceneList.CRAWLING ? PhaseName(state, japanese) + Separator : "";
+        return Time(seconds) + Separator + phase + TrainingName(training, japanese) + Ending;
+    }
+}

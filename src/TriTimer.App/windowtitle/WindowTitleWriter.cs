@@ -1,0 +1,32 @@
+using TriTimer.Platform.Screens;
+
+namespace TriTimer;
+
+/// <summary>
+/// Keeps the window title on the time a training screen shows, so a window behind others still shows it in
+/// the task bar. A new text is made only when what it says changes, about once a second.
+/// </summary>
+public sealed class WindowTitleWriter : Controller
+{
+    private UIManager? _ui;
+    private int _second = -1;
+    private GameState _state;
+    private bool _japanese;
+
+    protected override void OnCreate() => _ui = Element.Get<UIManager>();
+
+    protected override void OnFrame(float deltaTime)
+    {
+        if (_ui == null) return;
+        // Whole seconds of the hundredths the digits show, so the title never runs ahead of them.
+        int second = (int)(_ui.shownTime * 100f) / 100;
+        var training = EnumManager.currentScene;
+        var state = training == SceneList.CRAWLING ? EnumManager.currentState : GameState.READY;
+        bool japanese = EnumManager.currentLanguage == Language.JAPANESE;
+        if (second == _second && state == _state && japanese == _japanese) return;
+        _second = second;
+        _state = state;
+        _japanese = japanese;
+        Runtime.Device.WindowTitle.Set(WindowTitleText.For(training, second, state, japanese));
+    }
+}

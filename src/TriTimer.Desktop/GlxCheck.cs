@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+
+namespace TriTimer.Desktop;
+
+/// <summary>
+/// Whether an OpenGL window can be had on an X connection, asked the way the window library will ask: the GLX
+/// extension on the server and a double-buffered RGBA frame-buffer configuration for windows through libGL.
+/// </summary>
+internal static class GlxCheck
+{
+    private const int GlxDoubleBuffer = 5;
+    private const int GlxDrawableType = 0x8010;
+    private const int GlxRenderType = 0x8011;
+    private const int GlxXRenderable = 0x8012;
+    private const int GlxWindowBit = 1;
+    private const int GlxRgbaBit = 1;
+
+    private static readonly int[] Wanted =
+        [GlxXRenderable, 1, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1, 0];
+
+    /// <summary>Null when a GL context can be made; otherwise why not, for the user.</summary>
+    public static string? Problem(IntPtr display, int screen)
+    {
+        if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
+            return "the X server offers no OpenGL (its GLX extension is missing)";
+        try
+        {
+            if (glXQueryVersion(display, out int major, out int minor) == 0 || (major, minor) is ( < 1, _) or (1, < 3))
+                return "the X server's OpenGL (GLX) is too old";
+            IntPtr configs = glXChooseFBConfig(display, screen, Wanted, out int count);
+            if (configs != IntPtr.Zero) XFree(configs);
+            return count > 0 ? null : "the X server offers no OpenGL visual for a window";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "the OpenGL library (libGL.so.1) is not installed";
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name,
+        out int majorOpcode, out int firstEvent, out int firstError);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(IntPtr data);
+
+    [DllImport("libGL.so.1")]
+    private static extern int glXQueryVersion(IntPtr display, out int major, out int minor);
+
+    [DllImport("libGL.so.1")]
+    private static extern IntPtr glXChooseFBConfig(IntPtr display, int screen, int[] attributes, out int count);
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace TriTimer.Desktop.Tests;
+
+/// <summary>An Xvfb of the test's own, for what the shared one must not be put through: no OpenGL, a small screen, being killed.</summary>
+internal sealed class PrivateXServer : IDisposable
+{
+    private readonly Process _process;
+
+    private PrivateXServer(Process process, string display)
+    {
+        _process = process;
+        Display = display;
+    }
+
+    public string Display { get; }
+
+    /// <summary>Starts one on the first free display number from 500 on, with the given screen size and extra arguments.</summary>
+    public static PrivateXServer Start(int width, int height, params string[] extra)
+    {
+        for (int n = 500; n < 600; n++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (string a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }.Concat(extra))
+                start.ArgumentList.Add(a);
+            var process = Process.Start(start)!;
+            process.StandardError.ReadToEndAsync();
+            process.StandardOutput.ReadToEndAsync();
+            var clock = Stopwatch.StartNew();
+            while (!process.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
+            // Another server took the number first: try the next.
+            if (process.HasExited) continue;
+            return new PrivateXServer(process, $":{n}");
+        }
+        throw new InvalidOperationException("no free X display number from 500 to 599");
+    }
+
+    /// <summary>Ends the server as a crash or a dropped connection would, under a running client.</summary>
+    public void Kill()
+    {
+        if (_process.HasExited) return;
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+}

@@ -46,6 +46,8 @@ public static class Program
             tours.Add(Tour.Run());
         }
         table.AddWindows(floors, olds, tours);
+        Console.Error.WriteLine("history (100,000 sessions) ...");
+        foreach (var row in HistoryBench.Measure()) table.Add(row);
         Console.Out.Write(table.Render());
         return 0;
     }

@@ -43,6 +43,10 @@ internal sealed class Table
             $"{F(Median(errors), 1)} ms {Spread(errors, 1)}", "", "", "", ""]);
     }
 
+    /// <summary>A row of measure, figure, what it is compared with, ratio and goal, its ratio given with the figure.</summary>
+    public void Add(string[] row) =>
+        _rows.Add([row[0], row[3].Length > 0 ? $"{row[1]}, ratio {row[3]}" : row[1], "", "", "", row[4]]);
+
     public string Render()
     {
         int[] widths = Enumerable.Range(0, _rows[0].Length).Select(c => _rows.Max(r => r[c].Length)).ToArray();

@@ -20,8 +20,9 @@ public sealed class DesktopOptions
           --help                  show this help
           --version               show the version
 
-        Keys: Space start/stop, R reset, Esc close the open window or go back, Enter close a message;
-              crawling: Right ends the current phase, Left starts it again; F11 fullscreen, Ctrl+Q quit.
+        Keys: Space start/stop, R reset, Esc close the open window or go back, Enter close a message,
+              H history (on the title); crawling: Right ends the current phase, Left starts it again;
+              F11 fullscreen, Ctrl+Q quit.
         """;
 
     public string? PrefsPath { get; private set; }

@@ -38,13 +38,14 @@ public sealed class DrawnState
     /// <summary>Whether this frame should be drawn: something changed and the last picture is not too recent.</summary>
     public bool Due(AppRuntime runtime, InputRouter input, double now)
     {
+        // A new screen and the answer to a user's pointer are drawn at once; the rest at most MinInterval apart.
+        var screen = runtime.Screen;
+        if (screen != _screen || _hovered != input.Hovered || _pressed != input.Pressed || _focused != input.Focused) return true;
         if (now - _drawnAt < MinInterval - Slack) return false;
         if (now - _drawnAt >= Refresh || !runtime.Splash.IsFinished) return true;
-        var screen = runtime.Screen;
-        return screen != _screen || screen?.Changes != _changes || _splashFinished != runtime.Splash.IsFinished
+        return screen?.Changes != _changes || _splashFinished != runtime.Splash.IsFinished
             || _banner != runtime.Device.Banner.IsShown
             || _notice != runtime.Device.Notices.Text || _noticeAlpha != runtime.Device.Notices.Alpha
-            || _hovered != input.Hovered || _pressed != input.Pressed || _focused != input.Focused
             || (input.Focused != null && _caret != Renderer.CaretShown(runtime.Time))
             || _width != Raylib.GetScreenWidth() || _height != Raylib.GetScreenHeight() || _windowFocused != Raylib.IsWindowFocused();
     }

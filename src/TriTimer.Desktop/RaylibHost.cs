@@ -77,7 +77,7 @@ public sealed class RaylibHost : IDisposable
         var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
         _audio.Own = OwnSounds.Find(DesktopOptions.SoundsFolder(), RaylibAudio.DecodedLength, device.Notices);
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
-            missing => MissingGlyphs.Report(fontPath!, missing, device.Notices, Program.Warn));
+            missing => MissingGlyphs.Report(fontPath ?? "built into Raylib", missing, device.Notices, Program.Warn));
         var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { HistoryPath = _historyPath };
         var input = new InputRouter(runtime);
         ulong windowId = X11WindowId.Find();

@@ -33,7 +33,7 @@ public sealed partial class PictureTests : IClassFixture<ScreensRun>
             float share = drawn.DifferingPatches(before, patch, 48);
             if (share > 0.002f) report.Add($"{shot}: {share:P2} of the picture differs");
         }
-        Assert.True(report.Count == 0, string.Join("\n", report));
+        Assert.True(report.Count == 0, string.Join("\n", report) + "\n(after a change to the look, make the references again with Pictures/make and look at them)");
     }
 
     [Fact]

@@ -24,8 +24,9 @@ public static class StudioArt
         CornerArc(Left + Side - Corner, Top + Corner, 0),
         CornerArc(Left + Side - Corner, Top + Side - Corner, 90),
         CornerArc(Left + Corner, Top + Side - Corner, 180),
-        new GlyphShape(Ink.Paper, TitleArt.MakerInitial, new(Left + Side / 2, Top + Side / 2 + 1), 40),
-        new GlyphShape(Ink.Paper, TitleArt.Maker, new(180, 37), 44),
+        // The initial and the name are captions like the others: rimmed, so they read on the palest palettes.
+        .. TextArt.Rimmed(TitleArt.MakerInitial, new(Left + Side / 2, Top + Side / 2 + 1), 40, 0.4f),
+        .. TextArt.Rimmed(TitleArt.Maker, new(180, 37), 44, 0.4f),
     ]);
 
     private static RingShape CornerArc(float x, float y, float from) => new(Ink.Paper, new(x, y), Corner - Stroke, Corner, from, from + 90);

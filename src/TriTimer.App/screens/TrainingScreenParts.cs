@@ -1,6 +1,7 @@
 using TriTimer.Art;
 using System.Numerics;
 using TriTimer.Platform.Controls;
+using TriTimer.Platform.Device;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Hosting;
@@ -30,8 +31,10 @@ internal static class TrainingScreenParts
     public const float SideX = 2.7f;
     /// <summary>Set-counter digits stand this far apart; a single digit is moved to the middle by the display.</summary>
     public const float SetCounterPitch = 0.8f;
-    public const float SceneryGroundY = -4.42f;
-    public const float NavigationY = -5.0f;
+    public const float SceneryGroundY = -4.22f;
+    public const float NavigationSize = 104;
+    /// <summary>The bottom row's centre: its buttons stand whole just above the banner.</summary>
+    public const float NavigationY = -(640 - BannerService.Height - 10 - NavigationSize / 2) / 100;
 
     public static Element Root(Platform.Screens.Screen screen, string name)
     {
@@ -181,7 +184,7 @@ internal static class TrainingScreenParts
     {
         var backButton = root.AddChild("backButton");
         backButton.Position = new Vector3(-3.05f, NavigationY, 0);
-        backButton.Size = new Vector2(104, 104);
+        backButton.Size = new Vector2(NavigationSize, NavigationSize);
         backButton.Add(new Button()).AddListener(back);
         var plate = backButton.AddChild("BackR");
         plate.Size = backButton.Size;
@@ -190,8 +193,8 @@ internal static class TrainingScreenParts
         arrow.Size = backButton.Size;
         arrow.Add(new Image { Sprite = IconArt.BackArrow(), Color = DefaultTints.Accent });
 
-        RoundButton(root, "homeButton", IconArt.Home(), new Vector3(1.95f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, ui.Home);
-        RoundButton(root, "setttingButton", IconArt.Gear(), new Vector3(3.05f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, ui.Setting);
+        RoundButton(root, "homeButton", IconArt.Home(), new Vector3(1.95f, NavigationY, 0), NavigationSize, DefaultTints.ShadeOfOther, ui.Home);
+        RoundButton(root, "setttingButton", IconArt.Gear(), new Vector3(3.05f, NavigationY, 0), NavigationSize, DefaultTints.ShadeOfOther, ui.Setting);
         StudioBand(root, -0.55f);
     }
 

@@ -65,6 +65,10 @@ internal sealed class AppProcess : IDisposable
         return app;
     }
 
+    /// <summary>Starts with a folder of stand-in commands found before the machine's own, without waiting for the end.</summary>
+    public static AppProcess StartWithTools(string toolFolder, string workingDirectory, params string[] args) =>
+        new(args, workingDirectory, pathFirst: toolFolder);
+
     /// <summary>Runs with DISPLAY set to the given value instead of the test's own.</summary>
     public static AppProcess RunOn(string? display, string workingDirectory, params string[] args)
     {

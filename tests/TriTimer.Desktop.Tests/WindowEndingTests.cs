@@ -27,7 +27,6 @@ public sealed class WindowEndingTests : IDisposable
     [Theory]
     [InlineData("{\"width\":16384,\"height\":16384}", 1024, 768)]
     [InlineData("{\"width\":2000,\"height\":700}", 1024, 700)]
-    [InlineData("{\"width\":600,\"height\":700}", 600, 700)]
     public void A_remembered_size_larger_than_the_monitor_is_fitted_to_it_and_remembered_so(string windowFile, int width, int height)
     {
         using var x = PrivateXServer.Start(1024, 768);

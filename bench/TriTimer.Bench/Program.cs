@@ -40,6 +40,8 @@ public static class Program
         Console.Error.WriteLine("bare window again ...");
         var bareAfter = WindowRun.Bare();
         table.AddWindows(WindowFigures.Mean(bareBefore, bareAfter), app);
+        Console.Error.WriteLine("history (100,000 sessions) ...");
+        foreach (var row in HistoryBench.Measure()) table.Add(row);
         Console.Out.Write(table.Render());
         return 0;
     }

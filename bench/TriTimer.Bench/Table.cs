@@ -28,6 +28,8 @@ internal sealed class Table
         _rows.Add(["timer: count − monotonic clock after 60 s (window)", $"{F(app.ClockErrorMs!.Value, 1)} ms", "", "", ""]);
     }
 
+    public void Add(string[] row) => _rows.Add(row);
+
     public string Render()
     {
         int[] widths = Enumerable.Range(0, _rows[0].Length).Select(c => _rows.Max(r => r[c].Length)).ToArray();

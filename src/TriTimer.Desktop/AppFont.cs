@@ -50,6 +50,7 @@ public sealed unsafe class AppFont : IDisposable
         if (_data == null)
         {
             if (!IsLoaded) Replace(Raylib.GetFontDefault(), owns: false);
+            Missing = OwnFontLacks(Font, codepoints);
             yield return 1f;
             yield break;
         }
@@ -72,6 +73,10 @@ public sealed unsafe class AppFont : IDisposable
         _ownsFont = false;
         IsLoaded = false;
     }
+
+    /// <summary>Raylib's own font holds Latin-1 only; a character it lacks resolves to another glyph.</summary>
+    private static List<int> OwnFontLacks(Font font, int[] codepoints) =>
+        [.. codepoints.Where(c => font.Glyphs[Raylib.GetGlyphIndex(font, c)].Value != c)];
 
     private IntPtr LoadSlice(int[] codepoints, int start, int count)
     {

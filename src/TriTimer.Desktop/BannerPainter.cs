@@ -1,5 +1,6 @@
 
 using Raylib_cs;
+using TriTimer.Platform.Device;
 using TriTimer.Platform.Elements;
 using PColor = TriTimer.Platform.Graphics.Color;
 
@@ -10,7 +11,7 @@ public sealed class BannerPainter
 {
     public const string Message = "TriTimer – train at home";
     public const string Message_Jp = "TriTimer – おうちでトレーニング";
-    private const float Height = 100;
+    private const float Height = BannerService.Height;
 
     private static readonly PColor Strip = PColor.FromBytes(0x24, 0x3B, 0x4A);
     private static readonly PColor Edge = PColor.FromBytes(0x2F, 0x9C, 0x95);

@@ -20,8 +20,9 @@ public sealed class DesktopOptions
           --help                  show this help
           --version               show the version
 
-        Keys: Space start/stop, R reset, Esc close the open window or go back, Enter close a message;
-              crawling: Right ends the current phase, Left starts it again; F11 fullscreen, Ctrl+Q quit.
+        Keys: Space start/stop, R reset, Esc close the open window or go back, Enter close a message,
+              H history (on the title); crawling: Right ends the current phase, Left starts it again;
+              F11 fullscreen, Ctrl+Q quit.
         """;
 
     public string? PrefsPath { get; private set; }
@@ -59,12 +60,18 @@ public sealed class DesktopOptions
     }
 
     /// <summary>$XDG_CONFIG_HOME/tritimer/prefs.json, or ~/.config/tritimer/prefs.json.</summary>
-    public static string DefaultPrefsPath()
+    public static string DefaultPrefsPath() => Path.Combine(ConfigFolder(), "prefs.json");
+
+    /// <summary>The user's own sounds: $XDG_CONFIG_HOME/tritimer/sounds, or ~/.config/tritimer/sounds.</summary>
+    public static string SoundsFolder() => Path.Combine(ConfigFolder(), "sounds");
+
+    /// <summary>A relative XDG_CONFIG_HOME is ignored, as the XDG rules say.</summary>
+    private static string ConfigFolder()
     {
         string? config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
             config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(config, "tritimer", "prefs.json");
+        return Path.Combine(config, "tritimer");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

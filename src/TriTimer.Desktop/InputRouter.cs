@@ -134,6 +134,7 @@ public sealed class InputRouter
             HostKey.Enter => ClickFirstShown("ButtonClose"),
             HostKey.Left => _runtime.Screen?.PressArrow(ArrowKey.Left) == true,
             HostKey.Right => _runtime.Screen?.PressArrow(ArrowKey.Right) == true,
+            HostKey.H => ClickFirstShown("historyButton"),
             _ => false,
         };
     }

@@ -51,14 +51,32 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
-    public AudioClip? LoadClip(string resourcePath) => Get(ClipFiles.PathOf(resourcePath), resourcePath)?.Info;
+    /// <summary>The user's own sounds, found before the first clip is loaded.</summary>
+    public OwnSounds Own { get; set; } = OwnSounds.None;
+
+    public AudioClip? LoadClip(string resourcePath) => Get(Own.PathOf(resourcePath), resourcePath)?.Info;
+
+    /// <summary>The play time of a sound file as decoded, or null when it cannot be decoded.</summary>
+    public static float? DecodedLength(string file)
+    {
+        var wave = Raylib.LoadWave(file);
+        try
+        {
+            // Raylib's "sample count" is the number of frames, one sample per channel each.
+            return Raylib.IsWaveValid(wave) && wave.SampleCount > 0 ? (float)wave.SampleCount / wave.SampleRate : null;
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
+    }
 
     /// <summary>Reads a clip ahead of its screen, so that screen's start does no file reading.</summary>
     public void Preload(string resourcePath) => LoadClip(resourcePath);
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
-        if (!IsReady || Get(ClipFiles.PathOf(clip.ResourcePath), clip.ResourcePath) is not { } entry) return;
+        if (!IsReady || Get(clip.File, clip.ResourcePath) is not { } entry) return;
         var voice = NextVoice(entry);
         for (int i = _plays.Count - 1; i >= 0; i--)
         {
@@ -125,7 +143,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         Clip? clip = null;
         if (File.Exists(file))
         {
-            var info = new AudioClip(ClipFiles.NameOf(resourcePath), resourcePath, ClipFiles.LengthOf(file));
+            var info = new AudioClip(ClipFiles.NameOf(resourcePath), resourcePath, ClipFiles.HeaderLength(file) ?? 0, file);
             var sound = IsReady ? Raylib.LoadSound(file) : default;
             clip = new Clip(sound, info);
         }

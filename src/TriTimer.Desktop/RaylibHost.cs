@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Raylib_cs;
+using TriTimer.Platform.Audio;
 using TriTimer.Platform.Device;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
@@ -29,7 +31,8 @@ public sealed class RaylibHost : IDisposable
     private bool _windowOpen;
     private WindowSizeKeeper? _sizeKeeper;
     private string? _pendingShot;
-    private string _appliedTitle = WindowTitleService.AppName;
+    private int _appliedTitle;
+    private byte[] _titleBytes = new byte[256];
     private string? _shotFailure;
 
     private RaylibAudio? _audio;
@@ -49,7 +52,8 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Texts the host itself draws, so the glyph atlas covers them too.</summary>
     public static IReadOnlyList<string> HostTexts { get; } =
-        [.. SplashPainter.Texts, BannerPainter.Message, BannerPainter.Message_Jp, .. MissingGlyphs.Texts, .. StoreNotices.Texts];
+        [.. SplashPainter.Texts, BannerPainter.Message, BannerPainter.Message_Jp, .. MissingGlyphs.Texts, .. StoreNotices.Texts,
+            .. OwnSounds.NoticeTexts];
 
     public int Run()
     {
@@ -72,8 +76,9 @@ public sealed class RaylibHost : IDisposable
         var notices = new NoticePainter(text);
 
         var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
+        _audio.Own = OwnSounds.Find(DesktopOptions.SoundsFolder(), RaylibAudio.DecodedLength, device.Notices);
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
-            missing => MissingGlyphs.Report(fontPath!, missing, device.Notices, Program.Warn));
+            missing => MissingGlyphs.Report(fontPath ?? "built into Raylib", missing, device.Notices, Program.Warn));
         var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { HistoryPath = _historyPath };
         var input = new InputRouter(runtime);
         ulong windowId = X11WindowId.Find();
@@ -194,14 +199,18 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>The app builds a new title text only when it changes, so comparing the reference is enough.</summary>
-    private void ApplyTitle(WindowTitleService title)
+    /// <summary>A new title goes to the window once, through a kept buffer, so the once-a-second change allocates nothing.</summary>
+    private unsafe void ApplyTitle(WindowTitleService title)
     {
-        string text = title.Text;
-        if (ReferenceEquals(text, _appliedTitle)) return;
-        _appliedTitle = text;
-        Raylib.SetWindowTitle(text);
-        DebugLog.Log($"title: {text}");
+        if (title.Version == _appliedTitle) return;
+        _appliedTitle = title.Version;
+        var chars = title.Chars;
+        int size = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
+        if (_titleBytes.Length < size) _titleBytes = new byte[size];
+        int length = Encoding.UTF8.GetBytes(chars, _titleBytes);
+        _titleBytes[length] = 0;
+        fixed (byte* text = _titleBytes) Raylib.SetWindowTitle((sbyte*)text);
+        if (DebugLog.Enabled) DebugLog.Log("title: " + title.Text);
     }
 
     private static bool IsFullWindow() =>

@@ -46,6 +46,7 @@ public static class RaylibInput
         KeyboardKey.F11 => HostKey.F11,
         KeyboardKey.Left => HostKey.Left,
         KeyboardKey.Right => HostKey.Right,
+        KeyboardKey.H => HostKey.H,
         _ => null,
     };
 }

@@ -28,6 +28,8 @@ internal sealed class AppProcess : IDisposable
         // The runs record training history; it goes to a folder of their own, never the user's.
         _dataHome = Directory.CreateTempSubdirectory("tritimer-data-").FullName;
         start.Environment["XDG_DATA_HOME"] = _dataHome;
+        // Nor the user's own sounds: a run hears the built-in clips unless a test gives it a folder.
+        start.Environment["XDG_CONFIG_HOME"] = _dataHome;
         if (display != null) start.Environment["DISPLAY"] = display;
         if (pathFirst != null) start.Environment["PATH"] = pathFirst + ":" + Environment.GetEnvironmentVariable("PATH");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
@@ -65,6 +67,10 @@ internal sealed class AppProcess : IDisposable
         app.WaitForExit(TimeSpan.FromSeconds(60));
         return app;
     }
+
+    /// <summary>Starts with a folder of stand-in commands found before the machine's own, without waiting for the end.</summary>
+    public static AppProcess StartWithTools(string toolFolder, string workingDirectory, params string[] args) =>
+        new(args, workingDirectory, pathFirst: toolFolder);
 
     /// <summary>Runs with DISPLAY set to the given value instead of the test's own.</summary>
     public static AppProcess RunOn(string? display, string workingDirectory, params string[] args)

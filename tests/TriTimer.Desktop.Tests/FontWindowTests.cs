@@ -47,21 +47,24 @@ public sealed class FontWindowTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_font_file_lacking_the_apps_characters_is_reported_once_on_stderr_and_readably_in_the_window()
+    [Theory]
+    [InlineData("ascii-only.otf", "ascii-only.otf lacks", "– U+2013, 、 U+3001")]
+    // No such file: Raylib's own Latin-1 font is used, and what it lacks is told the same way.
+    [InlineData("no-such-font.otf", "built into Raylib lacks", "– U+2013, 、 U+3001")]
+    public void A_font_lacking_the_apps_characters_is_reported_once_on_stderr_and_readably_in_the_window(string font, string who, string named)
     {
         AppProcess.RequireDisplay();
         SeedJapanese();
-        string asciiOnly = Path.Combine(AppContext.BaseDirectory, "Fixtures", "ascii-only.otf");
+        string path = Path.Combine(AppContext.BaseDirectory, "Fixtures", font);
         string script = WriteScript("expect-screen Title 20", "wait 0.3", "shot notice.png", "wait 0.5", "key esc", "wait 0.3", "quit");
 
-        using var app = AppProcess.Run(_folder.Path, "--prefs", Prefs, "--font", asciiOnly, "--script", script, "--screenshot-dir", _folder.Path);
+        using var app = AppProcess.Run(_folder.Path, "--prefs", Prefs, "--font", path, "--script", script, "--screenshot-dir", _folder.Path);
 
         Assert.True(app.ExitCode == 0, app.Describe());
         var reports = app.Stderr.Split('\n').Where(l => l.Contains("lacks")).ToList();
         Assert.True(reports.Count == 1, app.Describe());
-        Assert.Contains(asciiOnly, reports[0]);
-        Assert.Contains("– U+2013, 、 U+3001", reports[0]);
+        Assert.Contains(who, reports[0]);
+        Assert.Contains(named, reports[0]);
         using var shot = new Screenshot(_folder.File("notice.png"));
         // The Japanese notice cannot be drawn by this font, so the English one is shown in its place.
         int ink = shot.CountIn(NoticePainter.Area, Color.White, 40);

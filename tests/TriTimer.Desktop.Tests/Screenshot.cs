@@ -63,6 +63,37 @@ internal sealed class Screenshot : IDisposable
         return n;
     }
 
+    /// <summary>The window rows, top and bottom, between which the colour shows inside a rect of layout units; (-1, -1) if nowhere.</summary>
+    public (int Top, int Bottom) RowsOf(Rectangle layoutRect, PColor color)
+    {
+        var view = LayoutView.For(Width, Height);
+        var from = new Vector2(layoutRect.X, layoutRect.Y) * view.Scale + view.Offset;
+        var to = new Vector2(layoutRect.X + layoutRect.Width, layoutRect.Y + layoutRect.Height) * view.Scale + view.Offset;
+        int top = -1, bottom = -1;
+        for (int y = Math.Max(0, (int)from.Y); y < Math.Min(Height, (int)to.Y); y++)
+            for (int x = Math.Max(0, (int)from.X); x < Math.Min(Width, (int)to.X); x++)
+                if (Near(x, y, color))
+                {
+                    if (top < 0) top = y;
+                    bottom = y;
+                    break;
+                }
+        return (top, bottom);
+    }
+
+    /// <summary>How many pixels in a rect of layout units show the colour.</summary>
+    public int CountIn(Rectangle layoutRect, PColor color)
+    {
+        var view = LayoutView.For(Width, Height);
+        var from = new Vector2(layoutRect.X, layoutRect.Y) * view.Scale + view.Offset;
+        var to = new Vector2(layoutRect.X + layoutRect.Width, layoutRect.Y + layoutRect.Height) * view.Scale + view.Offset;
+        int n = 0;
+        for (int y = Math.Max(0, (int)from.Y); y < Math.Min(Height, (int)to.Y); y++)
+            for (int x = Math.Max(0, (int)from.X); x < Math.Min(Width, (int)to.X); x++)
+                if (Near(x, y, color)) n++;
+        return n;
+    }
+
     /// <summary>Shares of a slider's length, sampled along its middle, that show the fill and the track colour.</summary>
     public (float Fill, float Track) SliderShares(Slider slider)
     {

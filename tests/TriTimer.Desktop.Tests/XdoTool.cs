@@ -28,6 +28,9 @@ internal sealed class XdoTool
         return new XdoTool(window, new Vector2(shell["X"], shell["Y"]), LayoutView.For(shell["WIDTH"], shell["HEIGHT"]));
     }
 
+    /// <summary>The window's title as the window manager and task bar read it.</summary>
+    public string WindowName() => Run("getwindowname", _window).Trim();
+
     /// <summary>Puts the pointer on the centre of the element as it is laid out in the window.</summary>
     public void MoveTo(Element element)
     {

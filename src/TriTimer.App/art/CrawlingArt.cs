@@ -26,13 +26,12 @@ public static class CrawlingArt
     {
         var centre = new Vector2(StatusWidth / 2, StatusHeight / 2);
         float size = word.Length > 5 ? 40 : 50;
-        return new Sprite(name, StatusWidth, StatusHeight, new Shape[]
-        {
+        return new Sprite(name, StatusWidth, StatusHeight,
+        [
             new RectShape(Ink.Grey(1f, 0.2f), 0, 0, StatusWidth, StatusHeight, 26),
             new RectShape(Ink.Paper, 18, StatusHeight - 20, StatusWidth - 36, 6, 3),
-            new GlyphShape(Ink.Paper, word, centre + new Vector2(-1f, -6), size),
-            new GlyphShape(Ink.Paper, word, centre + new Vector2(1f, -6), size),
-        });
+            .. TextArt.Rimmed(word, centre + new Vector2(0, -6), size, 1f),
+        ]);
     }
 
     /// <summary>A chevron on a 40 x 60 grid, pointing right or left (toward the phase digits).</summary>

@@ -54,9 +54,9 @@ internal static class SettingArt
         new GlyphShape(Shade, text, new Vector2(width / 2, height / 2), fontSize),
     ]);
 
-    /// <summary>A text alone, for titles drawn over coloured ground.</summary>
+    /// <summary>A text alone, for titles drawn over coloured ground: rimmed as the training screens' titles are.</summary>
     public static Sprite Title(string name, string text, float width, float height, float fontSize) =>
-        new(name, width, height, [new GlyphShape(Color.White, text, new Vector2(width / 2, height / 2), fontSize)]);
+        new(name, width, height, [.. TextArt.Rimmed(text, new Vector2(width / 2, height / 2), fontSize, fontSize * 0.02f)]);
 
     /// <summary>Round button with a left arrow: the way back to a training.</summary>
     public static Sprite BackArrow(float size) => new("backArrow", size, size,

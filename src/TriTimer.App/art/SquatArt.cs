@@ -40,8 +40,7 @@ public static class SquatArt
         };
         float textCentre = (arrowX + 50 + Width - 20) / 2;
         float size = word.Length > 3 && word[0] > 0x3000 ? 56 : 70;
-        arrow.Add(new GlyphShape(Ink.Paper, word, new Vector2(textCentre - 1.2f, mid), size));
-        arrow.Add(new GlyphShape(Ink.Paper, word, new Vector2(textCentre + 1.2f, mid), size));
+        arrow.AddRange(TextArt.Rimmed(word, new Vector2(textCentre, mid), size, 1.2f));
         return new Sprite(name, Width, Height, arrow);
     }
 }

@@ -6,7 +6,7 @@ namespace TriTimer.Art;
 public static class TitleArt
 {
     public const string Maker = "Zorvanta";
-    private const string MakerInitial = "Z";
+    public const string MakerInitial = "Z";
 
     public static readonly Color Paper = new(0.94f, 0.96f, 0.95f);
     public static readonly Color Ink = new(0.16f, 0.25f, 0.27f);

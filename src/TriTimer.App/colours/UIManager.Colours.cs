@@ -98,22 +98,22 @@ public sealed partial class UIManager
         setttingButton_color = Target<Image>("setttingButton");
         buttonDigiDis_E_color = Target<Image>("buttonDigiDis_E");
         buttonDigiDis_R_color = Target<Image>("buttonDigiDis_R");
-        soundOn_color = Optional("soundOn");
-        soundOff_color = Optional("soundOff");
-        soundHalf_color = Optional("soundHalf");
-        languageEn_color = Optional("languageEn");
-        languageJp_color = Optional("languageJp");
-        CharaOn_color = Optional("CharaOn");
-        CharaOff_color = Optional("CharaOff");
-        ImageStudio_color = Optional("ImageStudio");
-        ImageLineUp_color = Optional("ImageLineUp");
-        ImageLineDown_color = Optional("ImageLineDown");
+        soundOn_color = Target<Image>("soundOn");
+        soundOff_color = Target<Image>("soundOff");
+        soundHalf_color = Target<Image>("soundHalf");
+        languageEn_color = Target<Image>("languageEn");
+        languageJp_color = Target<Image>("languageJp");
+        CharaOn_color = Target<Image>("CharaOn");
+        CharaOff_color = Target<Image>("CharaOff");
+        ImageStudio_color = Target<Image>("ImageStudio");
+        ImageLineUp_color = Target<Image>("ImageLineUp");
+        ImageLineDown_color = Target<Image>("ImageLineDown");
         ImageTitle_color = Target<Image>("ImageTitle");
         ImageTitle_JP_color = Target<Image>("ImageTitle_JP");
         ImageLineUp_Title_color = Target<Image>("ImageLineUp_Title");
         ImageLineDown_Title_color = Target<Image>("ImageLineDown_Title");
         for (int k = 0; k < AthletePieces; k++) sportsman_color[k] = Target<MeshPiece>("sportsman" + k);
-        for (int k = 0; k < AccentNames.Length; k++) _accents[k] = Optional(AccentNames[k]);
+        for (int k = 0; k < AccentNames.Length; k++) _accents[k] = Target<Image>(AccentNames[k]);
     }
 
     /// <summary>Loads the training's palette, derives the two shades and paints colour scheme 1.</summary>
@@ -212,12 +212,6 @@ public sealed partial class UIManager
     {
         if (renderer != null) renderer.Color = color;
     }
-
-    /// <summary>
-    /// An element that not every training screen has (the screens without a way back, the option buttons that the
-    /// option switches set up, the maker's logo and its lines); what is absent is simply not painted.
-    /// </summary>
-    private Image? Optional(string name) => Screen.Find(name)?.Get<Image>();
 
     /// <summary>The colour target of a required element; a screen set up without it fails here, at creation.</summary>
     private T Target<T>(string name) where T : class

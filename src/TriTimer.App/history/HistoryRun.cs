@@ -1,5 +1,6 @@
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
+using TriTimer.Screens;
 
 namespace TriTimer;
 
@@ -25,7 +26,7 @@ public sealed class HistoryRun(HistoryStore store) : IDisposable
     /// <summary>A training screen gets a recorder on its root, where its timer finds it.</summary>
     public void Built(Screen screen)
     {
-        if (screen.Name is "AppFrontBridge" or "AppSlowSquat" or "AppCrawling")
+        if (screen.Name is FrontBridgeScreen.Name or SlowSquatScreen.Name or CrawlingScreen.Name)
             _visit = screen.Roots[0].Add(new SessionRecorder(Store));
     }
 

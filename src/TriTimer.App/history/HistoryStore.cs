@@ -42,8 +42,13 @@ public sealed class HistoryStore : IDisposable
     /// <summary>Deletes every session; <paramref name="done"/> runs on the writer thread.</summary>
     public void Clear(Action<Exception?> done) => Queue(() => done(Try(ClearFile)));
 
-    /// <summary>Writes every session as CSV to the path; <paramref name="done"/> runs on the writer thread.</summary>
-    public void Export(string path, Action<Exception?> done) => Queue(() => done(Try(() => ExportFile(path))));
+    /// <summary>Writes every session as CSV to the path it finds; <paramref name="done"/> gets the path and runs on the writer thread.</summary>
+    public void Export(Func<string> path, Action<string, Exception?> done) => Queue(() =>
+    {
+        string target = "";
+        var error = Try(() => ExportFile(target = path()));
+        done(target, error);
+    });
 
     /// <summary>Waits until everything queued so far is done.</summary>
     public void Flush()
@@ -104,8 +109,9 @@ public sealed class HistoryStore : IDisposable
         {
             Unavailable(e);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
         {
+            // ArgumentException: a path that names no file, such as an empty --history.
             Unavailable(e);
         }
     }

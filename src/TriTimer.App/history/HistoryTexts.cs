@@ -50,7 +50,13 @@ public static class HistoryTexts
     private static readonly string[] WeekdaysEn = ["Sun", "Mon", "Tue", "Wed", "Thu", "Fri", "Sat"];
     private static readonly string[] WeekdaysJp = ["日", "月", "火", "水", "木", "金", "土"];
 
-    public static string Exported(string path, bool japanese) => japanese ? $"履歴を書き出しました：\n{path}" : $"History exported to\n{path}";
+    /// <summary>The folder on the first line and the file's name on the second, so that both fit the notice.</summary>
+    public static string Exported(string path, bool japanese)
+    {
+        string folder = Path.GetDirectoryName(path) ?? "";
+        string name = Path.GetFileName(path);
+        return japanese ? $"履歴を書き出しました：{folder}\n{name}" : $"History exported to {folder}\n{name}";
+    }
 
     public static string Days(int days, bool japanese) =>
         japanese ? $"{days}日" : days == 1 ? "1 day" : $"{days.ToString(CultureInfo.InvariantCulture)} days";
@@ -90,7 +96,7 @@ public static class HistoryTexts
             yield return Trainings.English(t);
             yield return Trainings.Japanese(t);
         }
-        yield return Exported("", false) + Exported("", true);
+        yield return Exported("/", false) + Exported("/", true);
         yield return "0123456789:/ 日分回 day days min session sessions";
         // Printable ASCII and the usual names of a documents folder, for the export's path.
         yield return new string(Enumerable.Range(32, 95).Select(c => (char)c).ToArray());

@@ -17,6 +17,12 @@ public sealed partial class UIManager
         Invoke(nameof(CoHome), NavigationDelay);
     }
 
+    public void History()
+    {
+        soundManager?.ButtonSE();
+        Invoke(nameof(CoHistory), NavigationDelay);
+    }
+
     public void Title()
     {
         soundManager?.ButtonSE();
@@ -65,6 +71,7 @@ public sealed partial class UIManager
     public void CoSetting() => Runtime.LoadScreen("Setting");
     public void CoHome() => Runtime.LoadScreen("Setting");
     public void CoTitle() => Runtime.LoadScreen("Title");
+    public void CoHistory() => Runtime.LoadScreen("History");
     public void CoBack1() => Runtime.LoadScreen("AppFrontBridge");
     public void CoBack2() => Runtime.LoadScreen("AppSlowSquat");
     public void CoBack3() => Runtime.LoadScreen("AppCrawling");

@@ -9,7 +9,7 @@ public sealed class Catalog : IScreenCatalog, IDisposable
 {
     private HistoryRun? _history;
 
-    public static readonly string[] Names = { LoadingScreen.Name, "Title", "Setting", "AppFrontBridge", "AppSlowSquat", "AppCrawling" };
+    public static readonly string[] Names = { LoadingScreen.Name, "Title", "Setting", "AppFrontBridge", "AppSlowSquat", "AppCrawling", HistoryScreen.Name };
 
     public string FirstScreen => LoadingScreen.Name;
 
@@ -24,7 +24,7 @@ public sealed class Catalog : IScreenCatalog, IDisposable
         runtime.Device.Notices.Japanese = IsJapanese;
         _history ??= HistoryRun.Open(runtime);
         _history.Leaving();
-        var screen = BuildScreen(name, runtime);
+        var screen = name == HistoryScreen.Name ? HistoryScreen.Build(runtime, _history.Store) : BuildScreen(name, runtime);
         _history.Built(screen);
         return screen;
     }

@@ -57,8 +57,9 @@ internal static class CrawlingScreen
         TrainingScreenParts.TimeTitles(root, ui, TrainingScreenParts.TimeTitleY);
         TrainingScreenParts.BigDigits(root, ui);
         PhaseDisplay(root, ui, cr);
-        CountDown(root, ui, cr);
         TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.WatchY, 0), 264);
+        // After the watch, so the popping digits are drawn over its face, not hidden behind it.
+        CountDown(root, ui, cr);
         StatusImages(root, cr);
         cr.spriteCount = TrainingScreenParts.SetCounter(root, ui, new Vector3(TrainingScreenParts.SideX, TrainingScreenParts.WatchY, 0),
             RoundEn, RoundJp, out var roundEn, out var roundJp);

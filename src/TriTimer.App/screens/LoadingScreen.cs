@@ -14,7 +14,7 @@ internal static class LoadingScreen
     public const string Name = "Loading";
     public const string AppName = "TriTimer";
     public const string Subtitle = "Front bridge  /  Slow squat  /  Crawling";
-    public const string Subtitle_Jp = TrainingNames.FrontBridgeJp + "  /  " + TrainingNames.SlowSquatJp + "  /  " + TrainingNames.CrawlingJp;
+    public const string Subtitle_Jp = TrainingNames.FrontBridgeJp + " / " + TrainingNames.SlowSquatJp + " / " + TrainingNames.CrawlingJp;
 
     public static IEnumerable<string> Texts => [AppName, Subtitle, Subtitle_Jp];
 
@@ -34,7 +34,7 @@ internal static class LoadingScreen
 
         AddText(root, "appName", AppName, y: 0f, height: 150, size: 116, LoadingArt.Ink, bold: true);
         manager.subtitle = AddText(root, "subtitle", Subtitle, y: -0.95f, height: 60, size: 32, LoadingArt.Muted, bold: false).Element;
-        manager.subtitle_Jp = AddText(root, "subtitle_Jp", Subtitle_Jp, y: -0.95f, height: 60, size: 32, LoadingArt.Muted, bold: false).Element;
+        manager.subtitle_Jp = AddText(root, "subtitle_Jp", Subtitle_Jp, y: -0.95f, height: 60, size: 26, LoadingArt.Muted, bold: false).Element;
 
         var bar = root.AddChild("loadingBar");
         bar.Position = new Vector3(0, -3.2f, 0);

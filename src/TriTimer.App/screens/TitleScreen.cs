@@ -65,9 +65,11 @@ internal static class TitleScreen
         float row1 = PointerBase.Y - 2.1f;
         float row2 = PointerBase.Y - 3.1f;
         var studio = root.AddChild("ImageStudio");
-        studio.Position = new Vector3(-0.8f, row1, 0);
-        studio.Size = new Vector2(232, 56);
+        // Further left and a little smaller than it was, to make room for the history button; no help record points at it.
+        studio.Position = new Vector3(-1.55f, row1, 0);
+        studio.Size = new Vector2(212, 51);
         studio.Add(new Image { Sprite = TitleArt.Studio });
+        SmallButton.Add(root, "historyButton", HistoryArt.ChartIcon, Column(0, row1), ui.History);
         SmallButton.Add(root, "setttingButton", OptionIcons.Gear, Column(0.8f, row1), ui.Setting);
         OptionButtons.AddHelp(root, ui, Column(1.6f, row1));
 

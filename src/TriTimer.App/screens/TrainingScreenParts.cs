@@ -1,6 +1,7 @@
 using TriTimer.Art;
 using System.Numerics;
 using TriTimer.Platform.Controls;
+using TriTimer.Platform.Device;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Hosting;
@@ -30,8 +31,10 @@ internal static class TrainingScreenParts
     public const float SideX = 2.7f;
     /// <summary>Set-counter digits stand this far apart; a single digit is moved to the middle by the display.</summary>
     public const float SetCounterPitch = 0.8f;
-    public const float SceneryGroundY = -4.42f;
-    public const float NavigationY = -5.0f;
+    public const float SceneryGroundY = -4.22f;
+    public const float NavigationSize = 104;
+    /// <summary>The bottom row's centre: its buttons stand whole just above the banner.</summary>
+    public const float NavigationY = -(640 - BannerService.Height - 10 - NavigationSize / 2) / 100;
 
     public static Element Root(Platform.Screens.Screen screen, string name)
     {
@@ -51,12 +54,12 @@ internal static class TrainingScreenParts
     /// <summary>The title between two lines, one picture per language, each inside its language group.</summary>
     public static void TitleBand(Element root, string english, string japanese, out Element titleEn, out Element titleJp)
     {
-        Line(root, "ImageLineUp_Title", TitleY + 0.45f);
+        Line(root, "ImageLineUp_Title", 0, TitleY + 0.45f, 600);
         titleEn = root.AddChild("title_En");
         titleJp = root.AddChild("title_Jp");
         Picture(titleEn, "ImageTitle", english, 0, TitleY, 680, 84, 60);
         Picture(titleJp, "ImageTitle_JP", japanese, 0, TitleY, 680, 84, 58);
-        Line(root, "ImageLineDown_Title", TitleY - 0.45f);
+        Line(root, "ImageLineDown_Title", 0, TitleY - 0.45f, 600);
     }
 
     /// <summary>The option row: elapsed/remaining switch, sound buttons, language pair and character pair.</summary>
@@ -176,12 +179,12 @@ internal static class TrainingScreenParts
     /// <summary>The athlete and trees on the scenery's ground line, left of the control buttons.</summary>
     public static AthleteSet Athlete(Element root) => AthleteSetup.Build(root, new Vector3(-2.6f, SceneryGroundY, 0), 0.62f);
 
-    /// <summary>Back to the title at the left (plate BackR, arrow BackL); home and settings at the right.</summary>
+    /// <summary>Back to the title at the left (plate BackR, arrow BackL); home and settings at the right; the maker's band between.</summary>
     public static void NavigationButtons(Element root, UIManager ui, Action back)
     {
         var backButton = root.AddChild("backButton");
         backButton.Position = new Vector3(-3.05f, NavigationY, 0);
-        backButton.Size = new Vector2(104, 104);
+        backButton.Size = new Vector2(NavigationSize, NavigationSize);
         backButton.Add(new Button()).AddListener(back);
         var plate = backButton.AddChild("BackR");
         plate.Size = backButton.Size;
@@ -190,8 +193,20 @@ internal static class TrainingScreenParts
         arrow.Size = backButton.Size;
         arrow.Add(new Image { Sprite = IconArt.BackArrow(), Color = DefaultTints.Accent });
 
-        RoundButton(root, "homeButton", IconArt.Home(), new Vector3(1.95f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, ui.Home);
-        RoundButton(root, "setttingButton", IconArt.Gear(), new Vector3(3.05f, NavigationY, 0), 104, DefaultTints.ShadeOfOther, ui.Setting);
+        RoundButton(root, "homeButton", IconArt.Home(), new Vector3(1.95f, NavigationY, 0), NavigationSize, DefaultTints.ShadeOfOther, ui.Home);
+        RoundButton(root, "setttingButton", IconArt.Gear(), new Vector3(3.05f, NavigationY, 0), NavigationSize, DefaultTints.ShadeOfOther, ui.Setting);
+        StudioBand(root, -0.55f);
+    }
+
+    /// <summary>The maker's mark between two short lines, in the gap between the back and home buttons, as the title band frames the title.</summary>
+    private static void StudioBand(Element root, float x)
+    {
+        Line(root, "ImageLineUp", x, NavigationY + 0.31f, 250);
+        var studio = root.AddChild("ImageStudio");
+        studio.Position = new Vector3(x, NavigationY, 0);
+        studio.Size = new Vector2(200, 48);
+        studio.Add(new Image { Sprite = StudioArt.Mark });
+        Line(root, "ImageLineDown", x, NavigationY - 0.31f, 250);
     }
 
     /// <summary>Read-outs for development: shown only with the debug log on.</summary>
@@ -213,12 +228,12 @@ internal static class TrainingScreenParts
         return element;
     }
 
-    private static void Line(Element root, string name, float y)
+    private static void Line(Element root, string name, float x, float y, float width)
     {
         var line = root.AddChild(name);
-        line.Position = new Vector3(0, y, 0);
-        line.Size = new Vector2(600, 5);
-        line.Add(new Image { Sprite = TextArt.Line(name, 600, 5) });
+        line.Position = new Vector3(x, y, 0);
+        line.Size = new Vector2(width, 5);
+        line.Add(new Image { Sprite = TextArt.Line(name, width, 5) });
     }
 
     private static Element Separator(Element group, string name, Sprite sprite, float x, Vector2 size)

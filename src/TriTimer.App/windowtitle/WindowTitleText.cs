@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace TriTimer;
 
@@ -29,10 +30,14 @@ public static class WindowTitleText
     public static string Time(int seconds) =>
         (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
 
-    /// <summary>The phase is named for crawling only; the other trainings have one.</summary>
-    public static string For(SceneList training, int seconds, GameState state, bool japanese)
+    /// <summary>The phase is named for crawling only; the other trainings have one. Fills the builder, which keeps its room.</summary>
+    public static void Write(StringBuilder text, SceneList training, int seconds, GameState state, bool japanese)
     {
-        string phase = training == SceneList.CRAWLING ? PhaseName(state, japanese) + Separator : "";
-        return Time(seconds) + Separator + phase + TrainingName(training, japanese) + Ending;
+        text.Clear();
+        text.Append(seconds / 60).Append(':');
+        if (seconds % 60 < 10) text.Append('0');
+        text.Append(seconds % 60).Append(Separator);
+        if (training == SceneList.CRAWLING) text.Append(PhaseName(state, japanese)).Append(Separator);
+        text.Append(TrainingName(training, japanese)).Append(Ending);
     }
 }

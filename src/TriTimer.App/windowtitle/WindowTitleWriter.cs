@@ -1,13 +1,15 @@
+using System.Text;
 using TriTimer.Platform.Screens;
 
 namespace TriTimer;
 
 /// <summary>
 /// Keeps the window title on the time a training screen shows, so a window behind others still shows it in
-/// the task bar. A new text is made only when what it says changes, about once a second.
+/// the task bar. The text is written only when what it says changes, about once a second, into a kept builder.
 /// </summary>
 public sealed class WindowTitleWriter : Controller
 {
+    private readonly StringBuilder _text = new();
     private UIManager? _ui;
     private int _second = -1;
     private GameState _state;
@@ -27,6 +29,7 @@ public sealed class WindowTitleWriter : Controller
         _second = second;
         _state = state;
         _japanese = japanese;
-        Runtime.Device.WindowTitle.Set(WindowTitleText.For(training, second, state, japanese));
+        WindowTitleText.Write(_text, training, second, state, japanese);
+        Runtime.Device.WindowTitle.Set(_text);
     }
 }

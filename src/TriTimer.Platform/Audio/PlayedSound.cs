@@ -1,4 +1,8 @@
 namespace TriTimer.Platform.Audio;
 
 /// <summary>One recorded one-shot: when, which clip, and the master volume at that moment.</summary>
-public readonly record struct PlayedSound(float Time, string Clip, float ListenerVolume);
+public readonly record struct PlayedSound(float Time, string Clip, float ListenerVolume)
+{
+    /// <summary>The file the clip was read from: the built-in one, or the user's own.</summary>
+    public string File { get; init; } = "";
+}

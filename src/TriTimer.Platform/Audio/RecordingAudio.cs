@@ -10,16 +10,17 @@ public sealed class RecordingAudio : IAudioBackend
 
     public IReadOnlyList<PlayedSound> Played => _played;
     public float ListenerVolume { get; set; } = 1f;
+    public OwnSounds Own { get; set; } = OwnSounds.None;
     public bool SourcePaused { get; private set; }
 
     public AudioClip? LoadClip(string resourcePath)
     {
-        string file = ClipFiles.PathOf(resourcePath);
-        return File.Exists(file) ? new AudioClip(ClipFiles.NameOf(resourcePath), resourcePath, ClipFiles.LengthOf(file)) : null;
+        string file = Own.PathOf(resourcePath);
+        return File.Exists(file) ? new AudioClip(ClipFiles.NameOf(resourcePath), resourcePath, ClipFiles.HeaderLength(file) ?? 0, file) : null;
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
-        _played.Add(new PlayedSound(_clock(), clip.Name, ListenerVolume));
+        _played.Add(new PlayedSound(_clock(), clip.Name, ListenerVolume) { File = clip.File });
 
     public void Pause(AudioSource source) => SourcePaused = true;
     public void UnPause(AudioSource source) => SourcePaused = false;

@@ -35,6 +35,8 @@ public sealed class AppRuntime
     public PreferenceStore Prefs { get; }
     /// <summary>Where the app keeps its training history.</summary>
     public string HistoryPath { get; init; } = "";
+    /// <summary>Where exported files go; null: the user's documents folder.</summary>
+    public string? ExportFolder { get; init; }
     public IAudioBackend Audio { get; }
     public DeviceServices Device { get; }
     public Splash Splash { get; }
@@ -114,6 +116,8 @@ public sealed class AppRuntime
 
     private void SwitchTo(string screenName)
     {
+        // With "drawn: NAME" from the window, what the benchmark times a screen's opening by.
+        if (DebugLog.Enabled) DebugLog.Log("building: " + screenName);
         if (Screen != null)
         {
             Screen.End();

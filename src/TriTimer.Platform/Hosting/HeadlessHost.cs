@@ -23,7 +23,7 @@ public sealed class HeadlessHost : IDisposable
         if (_alive != null) throw new InvalidOperationException("another HeadlessHost is still alive; dispose it first");
         _screens = screens;
         _options = options ?? new HostOptions();
-        if (_options.PrefsPath == null || _options.HistoryPath == null) _tempFolder = NewTempFolder();
+        if (_options.PrefsPath == null || _options.HistoryPath == null || _options.ExportFolder == null) _tempFolder = NewTempFolder();
         string path = _options.PrefsPath ?? System.IO.Path.Combine(_tempFolder!, "prefs.json");
         screens.ResetClassValues();
         DebugLog.Reset();
@@ -35,7 +35,9 @@ public sealed class HeadlessHost : IDisposable
         _runtime = new AppRuntime(screens, Prefs, Audio, new DeviceServices(Urls, Notifier), new StepPreparer(4), new Splash(_options.SplashSeconds))
         {
             HistoryPath = _options.HistoryPath ?? System.IO.Path.Combine(_tempFolder!, "history.db"),
+            ExportFolder = _options.ExportFolder ?? _tempFolder,
         };
+        Audio.Own = OwnSounds.Find(_options.SoundsFolder, ClipFiles.HeaderLength, Device.Notices);
     }
 
     public PreferenceStore Prefs { get; }

@@ -1,5 +1,6 @@
 using TriTimer.Platform.Hosting;
 using TriTimer.Screens;
+using TriTimer.Tests.Store;
 using static TriTimer.Tests.App.FrontBridgeScreenFixture;
 using static TriTimer.Tests.App.TrainingFixture;
 
@@ -44,8 +45,21 @@ public class CleanStartTests
     [Fact]
     public void A_front_bridge_opened_after_a_counting_training_waits_for_start_even_with_a_target_of_0()
     {
-        // A target of 0 is what the settings screen leaves stored when the app is quit on it with the fields cleared.
-        using var host = Boot("AppSlowSquat", (PrefKeys.PracticeTime, 0));
+        // A target of 0 is what the settings screen keeps when the app is quit on it with the target cleared.
+        using var folder = new TempFolder();
+        var options = new HostOptions { PrefsPath = folder.File("prefs.json") };
+        using (var before = new HeadlessHost(new Catalog(), options))
+        {
+            before.Prefs.SetInt(PrefKeys.Language, 1);
+            before.Boot("Setting");
+            before.Step();
+            before.Type("inputFMinutes", "");
+            before.Type("inputFSeconds", "");
+        }
+
+        using var host = new HeadlessHost(new Catalog(), options);
+        host.Boot("AppSlowSquat");
+        host.Step();
         host.Click("startButton");
         host.RunSeconds(1f);
 

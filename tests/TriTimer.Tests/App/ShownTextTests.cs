@@ -74,7 +74,7 @@ public class ShownTextTests
 
     [Theory]
     [InlineData(English, "Front bridge  /  Slow squat  /  Crawling", false)]
-    [InlineData(Japanese, "フロントブリッジ  /  スロースクワット  /  クローリング", true)]
+    [InlineData(Japanese, "フロントブリッジ / スロースクワット / クローリング", true)]
     public void The_loading_screen_and_the_notices_follow_the_stored_language_from_the_first_frame(int language, string subtitle, bool japanese)
     {
         using var host = Open(language, "Loading");

@@ -13,8 +13,12 @@ public class WindowTitleTests
     [InlineData(SceneList.CRAWLING, 0, GameState.FINISH, false, "0:00 · Done · Crawling – TriTimer")]
     [InlineData(SceneList.FRONTBRIDGE, 59, GameState.WORKOUT, false, "0:59 · Front Bridge – TriTimer")]
     [InlineData(SceneList.SLOWSQUAT, 6000, GameState.INTERVAL, true, "100:00 · スロースクワット – TriTimer")]
-    public void The_text_names_time_phase_and_training(SceneList training, int seconds, GameState state, bool japanese, string title) =>
-        Assert.Equal(title, WindowTitleText.For(training, seconds, state, japanese));
+    public void The_text_names_time_phase_and_training(SceneList training, int seconds, GameState state, bool japanese, string title)
+    {
+        var text = new System.Text.StringBuilder("left over from the last second");
+        WindowTitleText.Write(text, training, seconds, state, japanese);
+        Assert.Equal(title, text.ToString());
+    }
 
     [Fact]
     public void A_crawling_training_shows_each_second_and_phase_in_the_title_and_the_title_screen_shows_the_app_name()
@@ -25,12 +29,11 @@ public class WindowTitleTests
 
         host.Click("startButton");
         var seen = new List<string> { title.Text };
-        var made = new HashSet<string>(ReferenceEqualityComparer.Instance) { title.Text };
+        int version = title.Version;
         while (EnumManager.currentState != GameState.FINISH && host.Time < 30)
         {
             host.Step();
             if (title.Text != seen[^1]) seen.Add(title.Text);
-            made.Add(title.Text);
         }
         host.Step(30);
         if (title.Text != seen[^1]) seen.Add(title.Text);
@@ -43,8 +46,8 @@ public class WindowTitleTests
             "0:03 · Rest · Crawling – TriTimer", "0:02 · Work · Crawling – TriTimer", "0:01 · Work · Crawling – TriTimer",
             "0:00 · Work · Crawling – TriTimer", "0:00 · Rest · Crawling – TriTimer", "0:00 · Done · Crawling – TriTimer",
         ], seen);
-        // A text is made when it changes, not in every frame.
-        Assert.Equal(seen.Count, made.Count);
+        // A title is given when it changes, not in every frame.
+        Assert.Equal(seen.Count - 1, title.Version - version);
 
         host.Click("backButton");
         Assert.True(StepUntil(host, () => host.ScreenName == "Title", 5f));

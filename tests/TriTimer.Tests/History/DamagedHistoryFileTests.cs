@@ -1,3 +1,5 @@
+using TriTimer.Platform.Hosting;
+
 namespace TriTimer.Tests.History;
 
 /// <summary>A history file that cannot be used, found at start.</summary>
@@ -76,5 +78,23 @@ public sealed class DamagedHistoryFileTests : IDisposable
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("")]
+    public void A_path_that_cannot_hold_the_file_leaves_the_run_without_history_and_says_so(string kind)
+    {
+        string path = kind == "folder" ? _history.Folder : "";
+        using var host = new HeadlessHost(new TriTimer.Screens.Catalog(), new HostOptions { HistoryPath = path });
+        host.Prefs.SetInt(PrefKeys.PracticeTime, 6);
+        host.Boot("AppFrontBridge");
+        host.Step();
+        host.Click("startButton");
+        host.RunSeconds(7);
+
+        var notice = HistoryFixture.Eventually(() => host.Device.Notices.Posted, list => list.Count > 0);
+        Assert.Equal(HistoryTexts.UnavailableEn, Assert.Single(notice).English);
+        Assert.Equal(GameState.FINISH, EnumManager.currentState);
     }
 }

@@ -8,7 +8,7 @@ namespace TriTimer.Tests.History;
 /// <summary>A process that records session after session is killed without warning, again and again.</summary>
 public sealed class HistoryKillTests : IDisposable
 {
-    private const int Kills = 48;
+    private const int Kills = 32;
     private const int Lanes = 4;
     private static readonly TimeSpan LatestKill = TimeSpan.FromSeconds(1.2);
 

@@ -1,0 +1,124 @@
+using System.Runtime.InteropServices;
+
+namespace TriTimer.Desktop.Tests;
+
+/// <summary>
+/// A sound card for the app under test: ALSA's file plugin writes everything the app plays into a FIFO,
+/// and this reads it at the pace of real time, as a device would take it, into one mono track.
+/// </summary>
+internal sealed class AudioCapture : IDisposable
+{
+    private readonly string _fifo;
+    private readonly Thread _reader;
+    private readonly List<float> _samples = new();
+    private Exception? _failure;
+
+    public AudioCapture(string folder)
+    {
+        _fifo = Path.Combine(folder, "sound.fifo");
+        string config = Path.Combine(folder, "asound.conf");
+        File.WriteAllText(config, $$"""
+            pcm.null { type null }
+            pcm.!default { type file slave.pcm "null" file "{{_fifo}}" format "wav" }
+            """);
+        Assert.Equal(0, mkfifo(_fifo, 0x180));
+        Environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config };
+        _reader = new Thread(Read) { IsBackground = true };
+        _reader.Start();
+    }
+
+    /// <summary>What the app needs to play into this capture.</summary>
+    public IReadOnlyDictionary<string, string> Environment { get; }
+    public int SampleRate { get; private set; }
+
+    /// <summary>Everything received, once the app has closed its device.</summary>
+    public float[] Samples()
+    {
+        Assert.True(_reader.Join(TimeSpan.FromSeconds(10)), "the app never closed its sound device");
+        if (_failure != null) throw new InvalidOperationException("reading the captured sound failed", _failure);
+        return _samples.ToArray();
+    }
+
+    /// <summary>How many 50 ms stretches are loud and mostly a tone of this frequency (by the Goertzel filter).</summary>
+    public static int ToneStretches(float[] samples, int rate, float frequency)
+    {
+        int window = rate / 20;
+        int count = 0;
+        double coefficient = 2 * Math.Cos(2 * Math.PI * frequency / rate);
+        for (int start = 0; start + window <= samples.Length; start += window)
+        {
+            double s1 = 0, s2 = 0, energy = 0;
+            for (int i = start; i < start + window; i++)
+            {
+                double s0 = samples[i] + coefficient * s1 - s2;
+                s2 = s1;
+                s1 = s0;
+                energy += samples[i] * samples[i];
+            }
+            double tone = (s1 * s1 + s2 * s2 - coefficient * s1 * s2) * 2 / window;
+            if (energy / window > 0.001 && tone / energy > 0.6) count++;
+        }
+        return count;
+    }
+
+    private void Read()
+    {
+        try
+        {
+            using var stream = new FileStream(_fifo, FileMode.Open, FileAccess.Read);
+            var header = new byte[44];
+            stream.ReadExactly(header);
+            int format = BitConverter.ToInt16(header, 20);
+            int channels = BitConverter.ToInt16(header, 22);
+            SampleRate = BitConverter.ToInt32(header, 24);
+            int bits = BitConverter.ToInt16(header, 34);
+            int frameBytes = channels * bits / 8;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var buffer = new byte[frameBytes * (SampleRate / 50)];
+            long frames = 0;
+            int filled = 0;
+            for (int n; (n = stream.Read(buffer, filled, buffer.Length - filled)) > 0;)
+            {
+                filled += n;
+                int whole = filled / frameBytes;
+                for (int f = 0; f < whole; f++)
+                {
+                    double sum = 0;
+                    for (int c = 0; c < channels; c++) sum += Sample(buffer, f * frameBytes + c * bits / 8, format, bits);
+                    _samples.Add((float)(sum / channels));
+                }
+                Array.Copy(buffer, whole * frameBytes, buffer, 0, filled - whole * frameBytes);
+                filled -= whole * frameBytes;
+                frames += whole;
+                // No faster than a real card: the app's mixer then runs at its usual pace.
+                double ahead = (double)frames / SampleRate - clock.Elapsed.TotalSeconds;
+                if (ahead > 0.05) Thread.Sleep(TimeSpan.FromSeconds(ahead - 0.05));
+            }
+        }
+        catch (Exception e)
+        {
+            _failure = e;
+        }
+    }
+
+    private static double Sample(byte[] data, int at, int format, int bits) => (format, bits) switch
+    {
+        (3, 32) => BitConverter.ToSingle(data, at),
+        (_, 32) => BitConverter.ToInt32(data, at) / 2147483648.0,
+        (_, 16) => BitConverter.ToInt16(data, at) / 32768.0,
+        _ => throw new NotSupportedException($"captured sound format {format}, {bits} bits"),
+    };
+
+    public void Dispose()
+    {
+        if (_reader.IsAlive)
+        {
+            // Unblocks a reader whose app never opened the device.
+            try { using var unblock = new FileStream(_fifo, FileMode.Open, FileAccess.Write); } catch (IOException) { }
+        }
+        _reader.Join(TimeSpan.FromSeconds(5));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+}

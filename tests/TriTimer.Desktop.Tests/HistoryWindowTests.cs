@@ -1,0 +1,89 @@
+using TriTimer.Art;
+using TriTimer.Platform.Hosting;
+using TriTimer.Platform.Store;
+using TriTimer.Screens;
+
+namespace TriTimer.Desktop.Tests;
+
+/// <summary>The history screen in the real window, reached with the title's key and left with Esc.</summary>
+public sealed class HistoryWindowTests : IDisposable
+{
+    private static readonly DateOnly Today = DateOnly.FromDateTime(DateTime.Now);
+
+    private readonly TempFolder _folder = new();
+
+    private string Prefs => _folder.File("prefs.json");
+    private string History => _folder.File("history.db");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData(1, 450, 720)]
+    [InlineData(0, 900, 1440)]
+    public void H_opens_the_chart_its_bars_are_drawn_in_the_trainings_colours_the_export_lands_in_the_documents_folder_and_Esc_goes_back(
+        int language, int width, int height)
+    {
+        AppProcess.RequireDisplay();
+        using (var seed = PreferenceStore.Open(Prefs))
+        {
+            seed.SetInt(PrefKeys.Language, language);
+            seed.SetInt(PrefKeys.Help, 1);
+        }
+        File.WriteAllText(_folder.File("window.json"), $"{{\"width\": {width}, \"height\": {height}}}");
+        StoreMonth();
+        string documents = _folder.File("Documents");
+        Directory.CreateDirectory(documents);
+        string script = _folder.File("script.txt");
+        File.WriteAllLines(script,
+        [
+            "expect-screen Title 20", "wait 0.3", "key h", "expect-screen History 5", "wait 0.5", "shot week.png",
+            "click monthButton", "wait 0.3", "shot month.png", "click exportButton", "wait 0.5", "shot export.png",
+            "key esc", "expect-screen Title 3", "quit",
+        ]);
+
+        using var app = AppProcess.RunWith(new Dictionary<string, string> { ["XDG_DOCUMENTS_DIR"] = documents },
+            _folder.Path, "--prefs", Prefs, "--history", History, "--script", script, "--screenshot-dir", _folder.Path);
+
+        Assert.True(app.ExitCode == 0, app.Describe());
+        Assert.True(File.Exists(Path.Combine(documents, HistoryExport.FileName(Today))), app.Describe());
+        using var host = new HeadlessHost(new Catalog(), new HostOptions { HistoryPath = History });
+        host.Prefs.SetInt(PrefKeys.Language, language);
+        host.Boot("History");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // The store reads the file on its own thread; the first frames show the loading line.
+        do host.Step();
+        while (host.Find("messageText").Text != "" && clock.Elapsed < TimeSpan.FromSeconds(5));
+        using var week = new Screenshot(_folder.File("week.png"));
+        Assert.Equal((width, height), (week.Width, week.Height));
+        foreach (var (bar, tone) in new[] { ("bar6_0", TitleArt.FrontBridgeTone), ("bar6_1", TitleArt.SlowSquatTone), ("bar5_2", TitleArt.CrawlingTone) })
+        {
+            var element = host.Find(bar);
+            float scale = width / 800f;
+            float area = element.Size.X * element.Size.Y * scale * scale;
+            int drawn = week.CountIn(element, tone, 20);
+            Assert.True(drawn > area * 0.8f, $"{bar} shows {drawn} of {area:F0} pixels in its training's colour");
+        }
+    }
+
+    /// <summary>A month of sessions, today and yesterday fixed for the pixel checks.</summary>
+    private void StoreMonth()
+    {
+        var random = new Random(15);
+        using var store = new HistoryStore(History);
+        for (int daysAgo = 32; daysAgo >= 2; daysAgo--)
+        {
+            if (daysAgo % 9 == 0) continue;
+            foreach (var t in Trainings.All)
+                if (random.Next(3) == 0) store.Add(At(daysAgo, 8 + (int)t * 4, t, 60 * random.Next(2, 15), random.Next(5) > 0));
+        }
+        store.Add(At(1, 18, Training.Crawling, 1200, finished: false));
+        store.Add(At(0, 7, Training.FrontBridge, 600, finished: true));
+        store.Add(At(0, 8, Training.SlowSquat, 300, finished: true));
+    }
+
+    private static Session At(int daysAgo, int hour, Training training, double seconds, bool finished)
+    {
+        var time = Today.AddDays(-daysAgo).ToDateTime(new TimeOnly(hour, 0));
+        return new Session(training, new DateTimeOffset(time, TimeZoneInfo.Local.GetUtcOffset(time)), seconds, (int)seconds, finished, new SessionSettings());
+    }
+}

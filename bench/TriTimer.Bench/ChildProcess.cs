@@ -37,15 +37,15 @@ internal sealed class ChildProcess : IDisposable
     /// <summary>Time since the process was started.</summary>
     public TimeSpan Elapsed => _clock.Elapsed;
 
-    /// <summary>When the first stderr line starting with the text arrived, and the line; waits for it.</summary>
-    public (TimeSpan At, string Line) WaitFor(string start, TimeSpan timeout)
+    /// <summary>When the first stderr line starting with the text (or, when exact, being it) arrived, and the line; waits for it.</summary>
+    public (TimeSpan At, string Line) WaitFor(string start, TimeSpan timeout, bool exact = false)
     {
         while (true)
         {
             lock (_lines)
             {
                 foreach (var line in _lines)
-                    if (line.Line.StartsWith(start, StringComparison.Ordinal)) return line;
+                    if (exact ? line.Line == start : line.Line.StartsWith(start, StringComparison.Ordinal)) return line;
             }
             if (_process.HasExited) throw new InvalidOperationException($"the process ended (code {_process.ExitCode}) before '{start}':\n{Stderr()}");
             if (_clock.Elapsed > timeout) throw new TimeoutException($"no '{start}' within {timeout.TotalSeconds} s:\n{Stderr()}");
@@ -59,14 +59,13 @@ internal sealed class ChildProcess : IDisposable
         if (left > TimeSpan.Zero) Thread.Sleep(left);
     }
 
-    /// <summary>User and system time of every thread of the process so far.</summary>
-    public TimeSpan CpuTime
+    /// <summary>The CPU time its threads take over the span starting at <paramref name="from"/>, per 10 s.</summary>
+    public ThreadCpu CpuOver(TimeSpan from, TimeSpan span)
     {
-        get
-        {
-            _process.Refresh();
-            return _process.TotalProcessorTime;
-        }
+        SleepUntil(from);
+        var before = ThreadCpu.Read(_process.Id);
+        SleepUntil(from + span);
+        return (ThreadCpu.Read(_process.Id) - before).Scaled(10 / span.TotalSeconds);
     }
 
     /// <summary>The most resident memory the process has had so far (VmHWM).</summary>

@@ -4,15 +4,18 @@ namespace TriTimer.Bench;
 
 /// <summary>
 /// Measures the app's speed, resource use and timing in one run and prints one table. Started with
-/// <c>--bare SECONDS</c> it is instead the bare window that the app's window is compared with.
+/// <c>--bare KIND SECONDS</c> it is instead one of the bare windows that the app's window is compared with.
 /// </summary>
 public static class Program
 {
+    /// <summary>Repetitions of the window runs; each is the floor, the old bare window and a tour, in turn.</summary>
+    private const int Repetitions = 5;
+
     public static int Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == "--bare")
+        if (args.Length == 3 && args[0] == "--bare")
         {
-            BareWindow.Run(float.Parse(args[1], CultureInfo.InvariantCulture));
+            BareWindow.Run(args[1], float.Parse(args[2], CultureInfo.InvariantCulture));
             return 0;
         }
         if (args.Length != 0)
@@ -31,15 +34,18 @@ public static class Program
         foreach (var cost in HeadlessFrameCost.MeasureEveryTraining()) table.Add(cost);
         Console.Error.WriteLine("headless timer accuracy (10 minutes of jittered frames) ...");
         table.Add(HeadlessAccuracy.Measure());
-        // The bare window runs before and after the app and counts as the mean of the two, so that a change
-        // in the machine's load during the run weighs on both sides alike.
-        Console.Error.WriteLine("bare window ...");
-        var bareBefore = WindowRun.Bare();
-        Console.Error.WriteLine("TriTimer window (front bridge counting for 60 s) ...");
-        var app = WindowRun.FrontBridge();
-        Console.Error.WriteLine("bare window again ...");
-        var bareAfter = WindowRun.Bare();
-        table.AddWindows(WindowFigures.Mean(bareBefore, bareAfter), app);
+        // Interleaved, so that a change in the machine's load during the run weighs on every row alike.
+        var floors = new List<BareFigures>();
+        var olds = new List<BareFigures>();
+        var tours = new List<TourFigures>();
+        for (int i = 0; i < Repetitions; i++)
+        {
+            Console.Error.WriteLine($"window runs {i + 1} of {Repetitions}: floor, old bare window, tour of every screen ...");
+            floors.Add(WindowRun.Bare(BareWindow.Floor));
+            olds.Add(WindowRun.Bare(BareWindow.Old));
+            tours.Add(Tour.Run());
+        }
+        table.AddWindows(floors, olds, tours);
         Console.Error.WriteLine("history (100,000 sessions) ...");
         foreach (var row in HistoryBench.Measure()) table.Add(row);
         Console.Out.Write(table.Render());

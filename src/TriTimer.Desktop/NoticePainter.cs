@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using TriTimer.Platform.Device;
 using TriTimer.Platform.Elements;
@@ -19,8 +20,13 @@ public sealed class NoticePainter
     private static readonly PColor Strip = PColor.FromBytes(0x1B, 0x20, 0x26, 0xE6);
 
     private readonly TextPainter _text;
+    private readonly SmoothFill _smooth;
 
-    public NoticePainter(TextPainter text) => _text = text;
+    public NoticePainter(TextPainter text, SmoothFill smooth)
+    {
+        _text = text;
+        _smooth = smooth;
+    }
 
     public void Draw(NoticeService notices)
     {
@@ -30,7 +36,7 @@ public sealed class NoticePainter
         var strip = Area;
         var colour = Strip;
         colour.a *= alpha;
-        Raylib.DrawRectangleRounded(strip, 0.3f, 12, Paint.ToRaylib(colour));
+        _smooth.RoundedRect(strip.X, strip.Y, strip.Width, strip.Height, 0.15f * Height, Matrix3x2.Identity, Paint.ToRaylib(colour));
         var ink = PColor.White;
         ink.a = alpha;
         var inner = new Rectangle(strip.X + 24, strip.Y, strip.Width - 48, strip.Height);

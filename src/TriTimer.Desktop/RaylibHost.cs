@@ -70,10 +70,11 @@ public sealed class RaylibHost : IDisposable
         // The first screen is drawn while the full atlas is still being built.
         _font.Load(TextCodepoints.Of(HostTexts.Concat(_catalog.FirstScreenTexts())));
         var text = new TextPainter(_font);
-        using var renderer = new Renderer(text);
-        var splash = new SplashPainter(text);
+        var smooth = new SmoothFill();
+        using var renderer = new Renderer(text, smooth);
+        var splash = new SplashPainter(text, smooth);
         var banner = new BannerPainter(text);
-        var notices = new NoticePainter(text);
+        var notices = new NoticePainter(text, smooth);
 
         var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
         _audio.Own = OwnSounds.Find(DesktopOptions.SoundsFolder(), RaylibAudio.DecodedLength, device.Notices);
@@ -98,13 +99,14 @@ public sealed class RaylibHost : IDisposable
             }));
 
         runtime.Boot(_catalog.FirstScreen);
-        // The first frame's time would be the start-up itself; the splash should not lose it.
-        bool first = true;
+        var pacer = new FramePacer();
+        var drawnState = new DrawnState();
+        var frameLog = new FrameLog();
         string lastDrawn = "";
         while (!_quit && !Raylib.WindowShouldClose())
         {
-            float frameTime = first ? 0 : Raylib.GetFrameTime();
-            first = false;
+            // The first frame's time would be the start-up itself; the splash should not lose it.
+            float frameTime = pacer.BeginFrame();
             var view = LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (!IsFullWindow()) _sizeKeeper!.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetTime());
             RaylibInput.Poll(view, input, hostKey, _clicks);
@@ -113,12 +115,23 @@ public sealed class RaylibHost : IDisposable
             device.Notifications.WindowFocused = Raylib.IsWindowFocused();
             runtime.Step(frameTime);
             ApplyTitle(device.WindowTitle);
-            Draw(view, runtime, input, renderer, splash, banner, notices);
-            if (_shotFailure != null) return Fail(_shotFailure);
-            // When each screen was first on show: what the benchmark times start-up by.
-            string drawn = runtime.Splash.IsFinished ? runtime.Screen?.Name ?? "" : "splash";
-            if (drawn != lastDrawn) DebugLog.Log($"drawn: {drawn}");
-            lastDrawn = drawn;
+            // The app steps every frame; the picture is drawn only when it would differ, a screenshot always.
+            bool draw = _pendingShot != null || drawnState.Due(runtime, input, pacer.Now);
+            if (draw)
+            {
+                smooth.PixelsPerUnit = view.Scale;
+                Draw(view, runtime, input, renderer, splash, banner, notices);
+                drawnState.Drawn(runtime, input, pacer.Now);
+                if (_shotFailure != null) return Fail(_shotFailure);
+                // When each screen was first on show: what the benchmark times start-up by.
+                string drawn = runtime.Splash.IsFinished ? runtime.Screen?.Name ?? "" : "splash";
+                if (drawn != lastDrawn) DebugLog.Log($"drawn: {drawn}");
+                lastDrawn = drawn;
+            }
+            // Drawing polls the input at its end; a frame not drawn polls it here.
+            else Raylib.PollInputEvents();
+            frameLog.Frame(draw, pacer.Now);
+            pacer.WaitForNext();
         }
         // The final save while the window can still say that it failed: a user started from a menu has no terminal.
         _prefs.Dispose();
@@ -129,8 +142,9 @@ public sealed class RaylibHost : IDisposable
             while (shown.Current != null && shown.Current != StoreNotices.FinalSaveFailed) shown.Advance(NoticeService.ShowSeconds + NoticeService.FadeSeconds);
             while (!Raylib.WindowShouldClose() && shown.Current != null)
             {
-                shown.Advance(Raylib.GetFrameTime());
+                shown.Advance(pacer.BeginFrame());
                 Draw(LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), runtime, input, renderer, splash, banner, notices);
+                pacer.WaitForNext();
             }
         }
         return 0;
@@ -153,7 +167,8 @@ public sealed class RaylibHost : IDisposable
     {
         var remembered = WindowSizeFile.Load(_windowFile);
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // No multisampling: shapes antialias their own edges (SmoothFill), glyphs are textured.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         using var display = XDisplay.Open(out string problem);
         if (display == null)
         {
@@ -176,7 +191,8 @@ public sealed class RaylibHost : IDisposable
         _sizeKeeper = new WindowSizeKeeper(_windowFile, remembered);
         Raylib.SetWindowMinSize(WindowSizeFile.MinWidth, WindowSizeFile.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // FramePacer keeps the frame rate: frames with nothing new to show are not drawn, so Raylib cannot.
+        Raylib.SetTargetFPS(0);
         WindowIcon.Apply();
         // Mirrored elements and either winding of polygons must all show.
         Rlgl.DisableBackfaceCulling();
@@ -221,13 +237,13 @@ public sealed class RaylibHost : IDisposable
     {
         if (runtime.Splash.IsFinished && runtime.Screen != null) renderer.Prepare(runtime.Screen, view.Scale);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Letterbox);
+        ColourClear.Clear(Letterbox);
         Raylib.BeginMode2D(view.Camera);
         Raylib.BeginScissorMode((int)MathF.Floor(view.Offset.X), (int)MathF.Floor(view.Offset.Y),
             (int)MathF.Ceiling(LayoutView.Width * view.Scale), (int)MathF.Ceiling(LayoutView.Height * view.Scale));
         // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
         // rectangle costs a fifth of the frame, a clear next to nothing.
-        Raylib.ClearBackground(Backdrop);
+        ColourClear.Clear(Backdrop);
         bool japanese = runtime.Device.Notices.Japanese();
         if (!runtime.Splash.IsFinished) splash.Draw(runtime.Splash, japanese);
         else

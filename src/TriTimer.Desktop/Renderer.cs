@@ -19,15 +19,17 @@ public sealed unsafe class Renderer : IDisposable
     private readonly TextPainter _text;
     private readonly SpritePainter _sprites;
     private readonly SpriteCache _cache;
+    private readonly SmoothFill _smooth;
     private InputRouter? _input;
     private double _time;
     private UiImage? _cleared;
     private float _viewScale = 1f;
 
-    public Renderer(TextPainter text)
+    public Renderer(TextPainter text, SmoothFill smooth)
     {
         _text = text;
-        _sprites = new SpritePainter(text);
+        _smooth = smooth;
+        _sprites = new SpritePainter(text, smooth);
         _cache = new SpriteCache(_sprites);
     }
 
@@ -68,7 +70,7 @@ public sealed unsafe class Renderer : IDisposable
         if (rect.Radius > 0 || rect.X > 0 || rect.Y > 0 || rect.X + rect.Width < sprite.Width || rect.Y + rect.Height < sprite.Height) return null;
         var colour = Paint.ToRaylib(rect.Color, image.Color, _input!.Shade(element) * _input.Shade(background));
         if (colour.A < 255 || !CoversLayout(background)) return null;
-        Raylib.ClearBackground(colour);
+        ColourClear.Clear(colour);
         return image;
     }
 
@@ -92,32 +94,32 @@ public sealed unsafe class Renderer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf((float*)&m4);
         var components = element.Components;
-        for (int i = 0; i < components.Count; i++) DrawComponent(element, components[i], shade);
+        for (int i = 0; i < components.Count; i++) DrawComponent(element, m, components[i], shade);
         Rlgl.PopMatrix();
         var children = element.Children;
         for (int i = 0; i < children.Count; i++) DrawElement(children[i], shade);
     }
 
-    private void DrawComponent(Element element, Component component, float shade)
+    private void DrawComponent(Element element, Matrix3x2 toLayout, Component component, float shade)
     {
         switch (component)
         {
             case UiImage image when image == _cleared:
                 break;
             case UiImage { Sprite: { } sprite } image:
-                DrawSprite(element, sprite, image.Color, shade);
+                DrawSprite(element, toLayout, sprite, image.Color, shade);
                 break;
             case SpriteRenderer { Sprite: { } sprite } renderer:
-                DrawSprite(element, sprite, renderer.Color, shade);
+                DrawSprite(element, toLayout, sprite, renderer.Color, shade);
                 break;
             case MeshPiece piece:
-                DrawMesh(piece, shade);
+                DrawMesh(piece, toLayout, shade);
                 break;
             case Label label:
                 _text.Draw(label.Text, ElementGeometry.LocalRect(element), label.FontSize, label.Color, label.Align, label.Bold, shade);
                 break;
             case Slider slider:
-                DrawSlider(slider, ElementGeometry.LocalRect(element), shade);
+                DrawSlider(slider, ElementGeometry.LocalRect(element), toLayout, shade);
                 break;
             case TextInput input:
                 DrawInput(input, ElementGeometry.LocalRect(element), shade);
@@ -125,7 +127,7 @@ public sealed unsafe class Renderer : IDisposable
         }
     }
 
-    private void DrawSprite(Element element, Sprite sprite, PColor tint, float shade)
+    private void DrawSprite(Element element, Matrix3x2 toLayout, Sprite sprite, PColor tint, float shade)
     {
         var rect = ElementGeometry.LocalRect(element);
         if (SpriteCache.Suits(sprite))
@@ -137,46 +139,44 @@ public sealed unsafe class Renderer : IDisposable
                 return;
             }
         }
-        _sprites.Draw(sprite, rect, tint, shade);
+        _sprites.Draw(sprite, rect, toLayout, tint, shade);
     }
 
-    private static void DrawMesh(MeshPiece piece, float shade)
-    {
-        if (piece.Points.Length < 3) return;
-        // Mesh points are y up; the element's local space is y down.
-        Rlgl.PushMatrix();
-        Rlgl.Scalef(1, -1, 1);
-        Raylib.DrawTriangleFan(piece.Points, piece.Points.Length, Paint.ToRaylib(piece.Color, shade));
-        Rlgl.PopMatrix();
-    }
+    private static readonly Matrix3x2 MeshToLocal = Matrix3x2.CreateScale(1, -1);
 
-    private static void DrawSlider(Slider slider, Rectangle rect, float shade)
+    // Mesh points are y up; the element's local space is y down.
+    private void DrawMesh(MeshPiece piece, Matrix3x2 toLayout, float shade) =>
+        _smooth.Polygon(piece.Points, MeshToLocal * toLayout, Paint.ToRaylib(piece.Color, shade));
+
+    private void DrawSlider(Slider slider, Rectangle rect, Matrix3x2 toLayout, float shade)
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
         float radius = rect.Height / 2;
         float trackHeight = rect.Height * 0.5f;
         var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackHeight) / 2, rect.Width, trackHeight);
-        Raylib.DrawRectangleRounded(track, 1f, 12, Paint.ToRaylib(slider.TrackColor, shade));
+        _smooth.RoundedRect(track.X, track.Y, track.Width, track.Height, trackHeight / 2, toLayout, Paint.ToRaylib(slider.TrackColor, shade));
         float fillWidth = rect.Width * Math.Clamp(slider.Normalized, 0f, 1f);
         if (fillWidth > 0.5f)
         {
             var fill = track with { Width = MathF.Max(fillWidth, MathF.Min(trackHeight, rect.Width)) };
-            Raylib.DrawRectangleRounded(fill, 1f, 12, Paint.ToRaylib(slider.FillColor, shade));
+            _smooth.RoundedRect(fill.X, fill.Y, fill.Width, fill.Height, trackHeight / 2, toLayout, Paint.ToRaylib(slider.FillColor, shade));
         }
         if (slider.HandleColor.a <= 0) return;
         float x = Math.Clamp(rect.X + fillWidth, rect.X + radius, rect.X + rect.Width - radius);
         var centre = new Vector2(x, rect.Y + radius);
-        Raylib.DrawCircleSector(centre, radius, 0, 360, 40, Paint.ToRaylib(new PColor(0, 0, 0, 0.18f * slider.HandleColor.a)));
-        Raylib.DrawCircleSector(centre, radius * 0.88f, 0, 360, 40, Paint.ToRaylib(slider.HandleColor, shade));
+        _smooth.Ellipse(centre, radius, radius, toLayout, Paint.ToRaylib(new PColor(0, 0, 0, 0.18f * slider.HandleColor.a)));
+        _smooth.Ellipse(centre, radius * 0.88f, radius * 0.88f, toLayout, Paint.ToRaylib(slider.HandleColor, shade));
     }
+
+    /// <summary>The focused input's caret blinks: on for 0.6 s of every second.</summary>
+    public static bool CaretShown(double time) => time % 1.0 < 0.6;
 
     private void DrawInput(TextInput input, Rectangle rect, float shade)
     {
         float pad = MathF.Min(16, rect.Width * 0.08f);
         var inner = new Rectangle(rect.X + pad, rect.Y, MathF.Max(0, rect.Width - 2 * pad), rect.Height);
         var end = _text.Draw(input.Text, inner, input.FontSize, input.TextColor, input.Align, false, shade);
-        bool blinkOn = (_time % 1.0) < 0.6;
-        if (_input!.Focused == input && blinkOn)
+        if (_input!.Focused == input && CaretShown(_time))
         {
             float h = input.FontSize * 0.9f;
             Raylib.DrawRectangleRec(new Rectangle(end.X + 2, end.Y - h / 2, 3, h), Paint.ToRaylib(input.TextColor, shade));

@@ -45,6 +45,8 @@ public sealed class ScriptRunner
         while (_next < _commands.Count && Failure == null && WaitIsOver)
         {
             var command = _commands[_next];
+            // Where a run is in its script: what the benchmark times each state by.
+            if (DebugLog.Enabled) DebugLog.Log($"script line {command.Line}");
             if (!Run(command)) return;
             _next++;
             // A picture shows this frame as drawn, so nothing after it may change the frame first.

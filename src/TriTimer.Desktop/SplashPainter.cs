@@ -20,8 +20,13 @@ public sealed class SplashPainter
     private static readonly PColor Soft = PColor.FromBytes(0x8A, 0x93, 0x9E);
 
     private readonly TextPainter _text;
+    private readonly SmoothFill _smooth;
 
-    public SplashPainter(TextPainter text) => _text = text;
+    public SplashPainter(TextPainter text, SmoothFill smooth)
+    {
+        _text = text;
+        _smooth = smooth;
+    }
 
     public static IEnumerable<string> Texts => [MakerName, Tagline, Tagline_Jp];
 
@@ -34,11 +39,11 @@ public sealed class SplashPainter
         var centre = new Vector2(LayoutView.Width / 2, 540);
 
         // The mark: a rounded tile with a bold Z drawn as three strokes.
-        Raylib.DrawRectangleRounded(new Rectangle(centre.X - 90, centre.Y - 90, 180, 180), 0.32f, 16, Paint.ToRaylib(accent));
+        _smooth.RoundedRect(centre.X - 90, centre.Y - 90, 180, 180, 0.16f * 180, Matrix3x2.Identity, Paint.ToRaylib(accent));
         var white = Paint.ToRaylib(Faded(PColor.White, alpha));
-        Raylib.DrawLineEx(centre + new Vector2(-44, -42), centre + new Vector2(44, -42), 22, white);
-        Raylib.DrawLineEx(centre + new Vector2(40, -40), centre + new Vector2(-40, 40), 22, white);
-        Raylib.DrawLineEx(centre + new Vector2(-44, 42), centre + new Vector2(44, 42), 22, white);
+        _smooth.Line(centre + new Vector2(-44, -42), centre + new Vector2(44, -42), 22, Matrix3x2.Identity, white);
+        _smooth.Line(centre + new Vector2(40, -40), centre + new Vector2(-40, 40), 22, Matrix3x2.Identity, white);
+        _smooth.Line(centre + new Vector2(-44, 42), centre + new Vector2(44, 42), 22, Matrix3x2.Identity, white);
 
         _text.Draw(MakerName, new Rectangle(0, 680, LayoutView.Width, 120), 92, Faded(Ink, alpha), TextAlign.Center, true, 1f);
         Raylib.DrawRectangleRec(new Rectangle(centre.X - 40, 812, 80, 5), Paint.ToRaylib(accent));

@@ -11,7 +11,7 @@ namespace TriTimer.Desktop;
 /// Pictures made of several glyphs (the digits are a shadow, a rim of eight copies and three strokes; captions
 /// are drawn twice for weight) drawn once per size into a texture and from then on as one quad: the same
 /// picture for a fraction of the fill, which is where a software renderer spends its frame. Glyphs are
-/// textured already, so the texture loses none of the window's multisampling.
+/// textured already, so they come out of the texture as smooth as drawn straight.
 /// </summary>
 public sealed class SpriteCache : IDisposable
 {
@@ -116,7 +116,7 @@ public sealed class SpriteCache : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Blank);
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        _painter.Draw(sprite, new Rectangle(margin, margin, width, height), TriTimer.Platform.Graphics.Color.White, 1f);
+        _painter.Draw(sprite, new Rectangle(margin, margin, width, height), Matrix3x2.Identity, TriTimer.Platform.Graphics.Color.White, 1f);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);

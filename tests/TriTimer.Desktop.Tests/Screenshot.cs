@@ -115,6 +115,39 @@ internal sealed class Screenshot : IDisposable
         return ((float)fill / samples, (float)track / samples);
     }
 
+    /// <summary>
+    /// The share of square patches (side <paramref name="patch"/> pixels) whose mean colour differs from the other
+    /// picture's by more than <paramref name="tolerance"/> in a channel: edges drawn a little softer or harder
+    /// do not count, a shape missing, moved or recoloured does.
+    /// </summary>
+    public unsafe float DifferingPatches(Screenshot other, int patch, int tolerance)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        var a = Raylib.LoadImageColors(_image);
+        var b = Raylib.LoadImageColors(other._image);
+        int differing = 0, patches = 0;
+        for (int py = 0; py + patch <= Height; py += patch)
+            for (int px = 0; px + patch <= Width; px += patch)
+            {
+                int dr = 0, dg = 0, db = 0;
+                for (int y = py; y < py + patch; y++)
+                    for (int x = px; x < px + patch; x++)
+                    {
+                        var ca = a[y * Width + x];
+                        var cb = b[y * Width + x];
+                        dr += ca.R - cb.R;
+                        dg += ca.G - cb.G;
+                        db += ca.B - cb.B;
+                    }
+                int limit = tolerance * patch * patch;
+                if (Math.Abs(dr) > limit || Math.Abs(dg) > limit || Math.Abs(db) > limit) differing++;
+                patches++;
+            }
+        Raylib.UnloadImageColors(a);
+        Raylib.UnloadImageColors(b);
+        return (float)differing / patches;
+    }
+
     public void Dispose()
     {
         Raylib.UnloadImage(_image);

@@ -27,7 +27,7 @@ public sealed class SpriteCacheTests : IDisposable
     {
         using var font = new AppFont(FontFinder.Find(null, _ => { }), _ => { });
         font.Load(TextCodepoints.Of(["0123456789"]));
-        var painter = new SpritePainter(new TextPainter(font));
+        var painter = new SpritePainter(new TextPainter(font), new SmoothFill());
         using var cache = new SpriteCache(painter);
         var digit = DigitArt.NumberPict()[8];
         Assert.True(SpriteCache.Suits(digit));
@@ -35,7 +35,7 @@ public sealed class SpriteCacheTests : IDisposable
         var rect = new Rectangle(40, 30, 64, 90);
         var tint = new PColor(1, 0.9f, 0.8f, alpha);
 
-        var direct = Draw(() => painter.Draw(digit, rect, tint, 1f));
+        var direct = Draw(() => painter.Draw(digit, rect, System.Numerics.Matrix3x2.Identity, tint, 1f));
         var texture = cache.Render(digit, 64, 90);
         var cached = Draw(() => SpriteCache.Draw(texture, 64, 90, rect, Paint.ToRaylib(PColor.White, tint, 1f)));
 

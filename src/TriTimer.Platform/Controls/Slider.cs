@@ -9,15 +9,50 @@ namespace TriTimer.Platform.Controls;
 /// </summary>
 public sealed class Slider : Component
 {
+    private float _minValue;
+    private float _maxValue = 1;
+    private bool _wholeNumbers;
+    private Color _trackColor = new(0.85f, 0.85f, 0.85f);
+    private Color _fillColor = new(0.3f, 0.6f, 0.9f);
+    private Color _handleColor = Color.White;
     private readonly List<Action<float>> _onValueChanged = new();
     private float _value;
 
-    public float MinValue { get; set; }
-    public float MaxValue { get; set; } = 1;
-    public bool WholeNumbers { get; set; }
-    public Color TrackColor { get; set; } = new(0.85f, 0.85f, 0.85f);
-    public Color FillColor { get; set; } = new(0.3f, 0.6f, 0.9f);
-    public Color HandleColor { get; set; } = Color.White;
+    public float MinValue
+    {
+        get => _minValue;
+        set => Set(ref _minValue, value);
+    }
+
+    public float MaxValue
+    {
+        get => _maxValue;
+        set => Set(ref _maxValue, value);
+    }
+
+    public bool WholeNumbers
+    {
+        get => _wholeNumbers;
+        set => Set(ref _wholeNumbers, value);
+    }
+
+    public Color TrackColor
+    {
+        get => _trackColor;
+        set => Set(ref _trackColor, value);
+    }
+
+    public Color FillColor
+    {
+        get => _fillColor;
+        set => Set(ref _fillColor, value);
+    }
+
+    public Color HandleColor
+    {
+        get => _handleColor;
+        set => Set(ref _handleColor, value);
+    }
 
     public float Value
     {
@@ -27,6 +62,7 @@ public sealed class Slider : Component
             float v = Constrain(value);
             if (v == _value) return;
             _value = v;
+            Changed();
             foreach (var handler in _onValueChanged) handler(v);
         }
     }
@@ -36,7 +72,13 @@ public sealed class Slider : Component
 
     public void AddValueChangedListener(Action<float> handler) => _onValueChanged.Add(handler);
 
-    public void SetValueWithoutNotify(float value) => _value = Constrain(value);
+    public void SetValueWithoutNotify(float value)
+    {
+        float v = Constrain(value);
+        if (v == _value) return;
+        _value = v;
+        Changed();
+    }
 
     private float Constrain(float value)
     {

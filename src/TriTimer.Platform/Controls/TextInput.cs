@@ -10,6 +10,9 @@ namespace TriTimer.Platform.Controls;
 /// </summary>
 public sealed class TextInput : Component
 {
+    private float _fontSize = 44;
+    private Color _textColor = Color.Black;
+    private TextAlign _align = TextAlign.Right;
     private readonly List<Action<string>> _onValueChanged = new();
     private readonly List<Action<string>> _onEndEdit = new();
     private string _text = "";
@@ -17,9 +20,24 @@ public sealed class TextInput : Component
     public ContentType ContentType { get; set; }
     /// <summary>Most characters a user may type; 0 means no limit.</summary>
     public int CharacterLimit { get; set; }
-    public float FontSize { get; set; } = 44;
-    public Color TextColor { get; set; } = Color.Black;
-    public TextAlign Align { get; set; } = TextAlign.Right;
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, value);
+    }
+
+    public Color TextColor
+    {
+        get => _textColor;
+        set => Set(ref _textColor, value);
+    }
+
+    public TextAlign Align
+    {
+        get => _align;
+        set => Set(ref _align, value);
+    }
 
     public string Text
     {
@@ -28,6 +46,7 @@ public sealed class TextInput : Component
         {
             if (_text == value) return;
             _text = value;
+            Changed();
             foreach (var handler in _onValueChanged) handler(value);
         }
     }
@@ -35,7 +54,12 @@ public sealed class TextInput : Component
     public void AddValueChangedListener(Action<string> handler) => _onValueChanged.Add(handler);
     public void AddEndEditListener(Action<string> handler) => _onEndEdit.Add(handler);
 
-    public void SetTextWithoutNotify(string text) => _text = text;
+    public void SetTextWithoutNotify(string text)
+    {
+        if (_text == text) return;
+        _text = text;
+        Changed();
+    }
 
     /// <summary>What a user's edit leaves in the field: characters the content type forbids are dropped, then the limit cuts.</summary>
     public string Filter(string typed)

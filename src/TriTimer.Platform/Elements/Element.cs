@@ -14,6 +14,11 @@ public sealed class Element
     private readonly List<Element> _children = new();
     private readonly List<Component> _components = new();
     private bool _shown = true;
+    private Vector3 _position;
+    private float _rotation;
+    private Vector2 _scale = Vector2.One;
+    private Vector2 _size;
+    private Vector2 _pivot = new(0.5f, 0.5f);
 
     internal Element(Screen screen, string name, Element? parent)
     {
@@ -28,37 +33,72 @@ public sealed class Element
     public IReadOnlyList<Element> Children => _children;
     public IReadOnlyList<Component> Components => _components;
 
-    public Vector3 Position { get; set; }
-    public float Rotation { get; set; }
-    public Vector2 Scale { get; set; } = Vector2.One;
-    public Vector2 Size { get; set; }
+    public Vector3 Position
+    {
+        get => _position;
+        set => Set(ref _position, value);
+    }
+
+    public float Rotation
+    {
+        get => _rotation;
+        set => Set(ref _rotation, value);
+    }
+
+    public Vector2 Scale
+    {
+        get => _scale;
+        set => Set(ref _scale, value);
+    }
+
+    public Vector2 Size
+    {
+        get => _size;
+        set => Set(ref _size, value);
+    }
+
     /// <summary>Point of the rect that sits on Position and that rotation turns about; (0.5, 0.5) is the centre, y down.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
 
     public bool Shown => _shown;
     public bool ShownInHierarchy => _shown && (Parent == null || Parent.ShownInHierarchy);
-    public void SetShown(bool shown) => _shown = shown;
+
+    public void SetShown(bool shown)
+    {
+        if (shown == _shown) return;
+        _shown = shown;
+        if (Parent == null || Parent.ShownInHierarchy) Screen.MarkChanged();
+    }
 
     public int SiblingIndex => Parent != null ? Parent._children.IndexOf(this) : Screen.RootIndex(this);
 
     public void SetAsLastSibling()
     {
         var list = Parent != null ? Parent._children : Screen.RootList;
+        if (list[^1] == this) return;
         list.Remove(this);
         list.Add(this);
+        MarkChanged();
     }
 
     public void SetAsFirstSibling()
     {
         var list = Parent != null ? Parent._children : Screen.RootList;
+        if (list[0] == this) return;
         list.Remove(this);
         list.Insert(0, this);
+        MarkChanged();
     }
 
     public Element AddChild(string name)
     {
         var child = new Element(Screen, name, this);
         _children.Add(child);
+        MarkChanged();
         return child;
     }
 
@@ -67,7 +107,21 @@ public sealed class Element
         component.Attach(this);
         _components.Add(component);
         Screen.Register(component);
+        MarkChanged();
         return component;
+    }
+
+    /// <summary>Tells the screen its picture changed, unless this element is not on show.</summary>
+    internal void MarkChanged()
+    {
+        if (ShownInHierarchy) Screen.MarkChanged();
+    }
+
+    private void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        MarkChanged();
     }
 
     public T? Get<T>() where T : class

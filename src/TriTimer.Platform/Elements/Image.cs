@@ -5,6 +5,18 @@ namespace TriTimer.Platform.Elements;
 /// <summary>A user-interface picture: the sprite stretched over the element's rect, multiplied by Color.</summary>
 public sealed class Image : Component
 {
-    public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
+    private Sprite? _sprite;
+    private Color _color = Color.White;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => Set(ref _sprite, value);
+    }
+
+    public Color Color
+    {
+        get => _color;
+        set => Set(ref _color, value);
+    }
 }

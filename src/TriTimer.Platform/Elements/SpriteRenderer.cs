@@ -5,6 +5,18 @@ namespace TriTimer.Platform.Elements;
 /// <summary>A scene picture; drawn like an image, at the sprite's own size when the element has no rect size.</summary>
 public sealed class SpriteRenderer : Component
 {
-    public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
+    private Sprite? _sprite;
+    private Color _color = Color.White;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => Set(ref _sprite, value);
+    }
+
+    public Color Color
+    {
+        get => _color;
+        set => Set(ref _color, value);
+    }
 }

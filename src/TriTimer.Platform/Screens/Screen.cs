@@ -24,6 +24,12 @@ public sealed class Screen
     public string Name { get; }
     public AppRuntime Runtime { get; }
     public IReadOnlyList<Element> Roots => _roots;
+
+    /// <summary>
+    /// How many times a drawn property of a shown element has changed (shown, place, size, turn, scale, sprite,
+    /// tint, text, value, order, elements added): a host draws again only when it differs from its last frame's.
+    /// </summary>
+    public long Changes { get; private set; }
     public bool Ended { get; private set; }
     public IReadOnlyList<Controller> Controllers => _controllers;
     internal IReadOnlyList<Animator> Animators => _animators;
@@ -34,8 +40,11 @@ public sealed class Screen
     {
         var element = new Element(this, name, null);
         _roots.Add(element);
+        MarkChanged();
         return element;
     }
+
+    internal void MarkChanged() => Changes++;
 
     internal int RootIndex(Element element) => _roots.IndexOf(element);
 

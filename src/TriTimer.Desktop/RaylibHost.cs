@@ -174,7 +174,10 @@ public sealed class RaylibHost : IDisposable
         }
         // Fitted to the screen before the window is made: a huge remembered size would take gigabytes of memory.
         var size = WindowSizeFile.Fit(remembered, display.ScreenSize);
+        bool limited = RasteriserThreads.Limit();
         Raylib.InitWindow(size.Width, size.Height, "TriTimer");
+        RasteriserThreads.Release(limited);
+        DebugLog.Log($"renderer: {RasteriserThreads.Renderer()}" + (limited ? $", {RasteriserThreads.Variable}={RasteriserThreads.Count} if software" : ""));
         if (!Raylib.IsWindowReady())
         {
             Program.Warn("cannot open a window: the window library could not make one");

@@ -8,13 +8,15 @@ namespace TriTimer.Bench;
 
 /// <summary>
 /// The history's figures: opening its screen on 100,000 stored sessions, headless and in the window, and what
-/// closing and queuing a session adds to the frame of a reset.
+/// closing and queuing a session adds to the frame of a reset. The counting frames in the training rows
+/// run with a session open already: a session costs a frame nothing until it closes.
 /// </summary>
 internal static class HistoryBench
 {
     private const int Sessions = 100_000;
     private const int Openings = 20;
     private const int Resets = 200;
+    private const double FrameMs = 1000.0 / 60;
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     public static IEnumerable<string[]> Measure()
@@ -27,14 +29,15 @@ internal static class HistoryBench
             var (summary, open) = HeadlessOpening(history);
             var window = WindowOpening(folder, history);
             var (recorded, dropped) = ResetFrames();
+            var added = Median(recorded) - Median(dropped);
             return
             [
                 ["history: the summary of 100,000 sessions read on the writer thread", Ms(summary), "", "", ""],
                 ["history screen opened on 100,000 sessions, headless: switch frame, median (max)", $"{Ms(Median(open))} ({Ms(open.Max())})", "", "", "< 50 ms"],
                 ["history screen opened on 100,000 sessions, window: to the first drawn frame (settings screen)", $"{Ms(window.History)} ({Ms(window.Settings)})", "",
                     F(window.History.TotalMilliseconds / window.Settings.TotalMilliseconds, 2), "< 50 ms"],
-                ["recording: a reset frame that closes and queues a kept session, against one too short to keep", $"{Us(Median(recorded))} vs {Us(Median(dropped))}", "",
-                    F(Median(recorded).TotalMicroseconds / Median(dropped).TotalMicroseconds, 2), "≈ 1"],
+                ["recording: what closing and queuing a kept session adds to its reset frame (share of a 60 Hz frame)",
+                    $"+{Us(added)} ({Us(Median(recorded))} against {Us(Median(dropped))})", "", $"{F(added.TotalMilliseconds / FrameMs * 100, 2)} %", "< 1 %"],
             ];
         }
         finally

@@ -27,6 +27,7 @@ internal static class Tour
         new("crawling counting", 1.2, ["click startButton"], ["click stopButton", .. Back]),
         new("settings idle", 0.1, ["click setttingButton", "expect-screen Setting 5"], []),
         new("colour window", 0.1, ["click ButtonColor1"], ["click ButtonCloseColorSetWin"]),
+        new("history idle", 0.1, ["click ButtonTitle", "expect-screen Title 5", "key h", "expect-screen History 5"], []),
     ];
 
     public static TourFigures Run()

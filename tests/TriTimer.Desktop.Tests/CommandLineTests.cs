@@ -43,4 +43,26 @@ public class CommandLineTests
         Assert.EndsWith(".\n", output);
         Assert.False(output.EndsWith("\n\n"), "one newline, not an empty line");
     }
+
+    [Fact]
+    public async Task Run_says_nothing_of_the_build_when_it_succeeds()
+    {
+        var start = new ProcessStartInfo(Path.Combine(Repo.Root, "run"))
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add("--version");
+        using var process = Process.Start(start)!;
+        var stderrRead = process.StandardError.ReadToEndAsync();
+        string stdout = await process.StandardOutput.ReadToEndAsync();
+        string stderr = await stderrRead;
+        await process.WaitForExitAsync();
+
+        Assert.True(process.ExitCode == 0, stderr);
+        Assert.StartsWith("TriTimer ", stdout);
+        Assert.DoesNotContain("Build succeeded", stdout + stderr);
+        Assert.DoesNotContain("Time Elapsed", stdout + stderr);
+    }
 }

@@ -33,6 +33,7 @@ public sealed class EscapeKeyTests : IDisposable
     [InlineData("AppSlowSquat")]
     [InlineData("AppCrawling")]
     [InlineData("Setting")]
+    [InlineData("History")]
     public void Esc_goes_back_to_the_title_from_every_screen(string screen)
     {
         Open(screen);

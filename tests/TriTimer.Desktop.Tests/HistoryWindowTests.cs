@@ -65,6 +65,36 @@ public sealed class HistoryWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_SIGTERM_during_a_training_keeps_the_session_in_progress_as_stopped()
+    {
+        AppProcess.RequireDisplay();
+        using (var seed = PreferenceStore.Open(Prefs))
+        {
+            seed.SetInt(PrefKeys.Language, 1);
+            seed.SetInt(PrefKeys.Help, 1);
+        }
+        string script = _folder.File("script.txt");
+        File.WriteAllLines(script, ["expect-screen Title 20", "click Button1_En", "expect-screen AppFrontBridge 5", "click startButton", "wait 60"]);
+
+        using (var app = AppProcess.Start(_folder.Path, "--prefs", Prefs, "--history", History, "--script", script, "--debug"))
+        {
+            app.WaitForStderr("front bridge: start", TimeSpan.FromSeconds(30));
+            Thread.Sleep(TimeSpan.FromSeconds(6));
+            app.Terminate();
+            app.WaitForExit(TimeSpan.FromSeconds(10));
+            Assert.True(app.ExitCode == 0, app.Describe());
+        }
+
+        var text = new StringWriter();
+        HistoryExport.FromDatabase(History, text);
+        string[] rows = text.ToString().Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, rows.Length);
+        string[] fields = rows[1].Split(',');
+        Assert.Equal(("front-bridge", "stopped"), (fields[0], fields[4]));
+        Assert.InRange(double.Parse(fields[2], System.Globalization.CultureInfo.InvariantCulture), 5, 8);
+    }
+
     /// <summary>A month of sessions, today and yesterday fixed for the pixel checks.</summary>
     private void StoreMonth()
     {

@@ -91,6 +91,7 @@ public class ShownTextTests
     [InlineData("AppSlowSquat")]
     [InlineData("AppCrawling")]
     [InlineData("Setting")]
+    [InlineData("History")]
     public void An_English_screen_shows_no_Japanese_text(string screen)
     {
         using var host = Open(English, screen);

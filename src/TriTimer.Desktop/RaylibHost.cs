@@ -135,11 +135,14 @@ public sealed class RaylibHost : IDisposable
         }
         // The final save while the window can still say that it failed: a user started from a menu has no terminal.
         _prefs.Dispose();
-        if (!_signalled && runtime.Device.Notices.Posted.Contains(StoreNotices.FinalSaveFailed))
+        var shown = runtime.Device.Notices;
+        if (!_signalled && shown.Posted.Contains(StoreNotices.FinalSaveFailed))
         {
-            while (!Raylib.WindowShouldClose() && runtime.Device.Notices.Current != null)
+            // Earlier notices give way: the user is leaving, and this is the one that matters now.
+            while (shown.Current != null && shown.Current != StoreNotices.FinalSaveFailed) shown.Advance(NoticeService.ShowSeconds + NoticeService.FadeSeconds);
+            while (!Raylib.WindowShouldClose() && shown.Current != null)
             {
-                runtime.Device.Notices.Advance(pacer.BeginFrame());
+                shown.Advance(pacer.BeginFrame());
                 Draw(LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), runtime, input, renderer, splash, banner, notices);
                 pacer.WaitForNext();
             }

@@ -55,6 +55,9 @@ internal sealed class AppProcess : IDisposable
 
     public static AppProcess Start(string workingDirectory, params string[] args) => new(args, workingDirectory);
 
+    /// <summary>Starts with DISPLAY set to the given value instead of the test's own.</summary>
+    public static AppProcess StartOn(string display, string workingDirectory, params string[] args) => new(args, workingDirectory, display);
+
     public static AppProcess Run(string workingDirectory, params string[] args) => RunOn(null, workingDirectory, args);
 
     /// <summary>Runs with a folder of stand-in commands (xdg-open, notify-send) found before the machine's own.</summary>
@@ -108,6 +111,8 @@ internal sealed class AppProcess : IDisposable
     }
 
     public void Terminate() => Assert.Equal(0, kill(_process.Id, 15));
+
+    public void Signal(int signal) => Assert.Equal(0, kill(_process.Id, signal));
 
     public string Describe() => $"exit {ExitCode}\nstdout:\n{Stdout}\nstderr:\n{Stderr}";
 

@@ -167,6 +167,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("--prefs", 2, "option '--prefs' needs a value")]
     [InlineData("--script /no/such/script.txt", 2, "script.txt")]
     [InlineData("--script {bad}", 2, "line 2: cannot read 'jump high'")]
+    [InlineData("--script /dev/zero", 2, "larger than 1 MiB")]
     [InlineData("--help", 0, "--screenshot-dir DIR")]
     [InlineData("--version", 0, "TriTimer 0.1.0")]
     public void The_command_line_is_checked_before_any_window_opens(string args, int exitCode, string message)

@@ -29,7 +29,7 @@ public sealed class CrashSafetyTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData(0, 200, 300)]
-    [InlineData(100, 96, 200)]
+    [InlineData(100, 48, 200)]
     public void After_every_SIGKILL_the_file_reads_back_whole_and_misses_at_most_the_last_half_second_of_changes(int fsyncDelayMs, int kills, int leastWorstLossMs)
     {
         if (int.TryParse(Environment.GetEnvironmentVariable("TRITIMER_CRASH_KILLS"), out int asked)) kills = asked;

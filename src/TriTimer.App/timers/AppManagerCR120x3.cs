@@ -35,6 +35,7 @@ public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
     public bool isCounting;
     /// <summary>Seconds counted since the end of the count-down.</summary>
     public float countTime;
+    private FrameSum _countSum;
     /// <summary>Whole seconds of the count at which the current phase began.</summary>
     public float stateTime;
     /// <summary>Seconds into the current phase.</summary>
@@ -278,7 +279,7 @@ public sealed class AppManagerCR120x3 : Controller, IArrowKeyHandler
     /// <summary>Advances the count and redraws both displays; beeps the seconds of the working-plus-rest cycle.</summary>
     public void Disply()
     {
-        float next = countTime + Runtime.DeltaTime;
+        float next = _countSum.Add(countTime, Runtime.DeltaTime);
         countTime = next >= CountWrap ? 0f : next;
         BlinkStatus(countTime);
         int cycle = workingTime + intervalTime;

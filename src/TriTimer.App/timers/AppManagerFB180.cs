@@ -24,6 +24,7 @@ public sealed class AppManagerFB180 : Controller
     public GoalEffect? goalEffect;
     public bool isCounting;
     public float countTime;
+    private FrameSum _countSum;
     public int targetTime;
     public Element? goalTime;
     public Element? SpriteGTime_0;
@@ -99,7 +100,7 @@ public sealed class AppManagerFB180 : Controller
 
         if (isCounting)
         {
-            float next = countTime + deltaTime;
+            float next = _countSum.Add(countTime, deltaTime);
             countTime = next >= CountWrap ? 0f : next;
             BlinkStatus(countTime);
             uiManager?.DigitalDisplayChange("all", countTime, targetTime);

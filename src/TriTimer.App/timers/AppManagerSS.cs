@@ -27,6 +27,7 @@ public sealed class AppManagerSS : Controller
     public int ratio = 50;
     public bool isCounting;
     public float countTime;
+    private FrameSum _countSum;
     public int setCount;
     public int targetTime;
     /// <summary>True while the next movement to start is the up movement.</summary>
@@ -114,7 +115,7 @@ public sealed class AppManagerSS : Controller
 
         if (isCounting)
         {
-            float next = countTime + deltaTime;
+            float next = _countSum.Add(countTime, deltaTime);
             countTime = next >= CountWrap ? 0f : next;
             uiManager?.DigitalDisplayChange("all", countTime, targetTime);
             if (countTime % 1f <= NeedleWindow) uiManager?.WatchNeedle(countTime);

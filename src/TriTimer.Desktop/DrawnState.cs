@@ -19,6 +19,9 @@ public sealed class DrawnState
     public const double Refresh = 2;
     // Frames come every 1/60 s give or take a millisecond; every other one may draw.
     private const double Slack = 0.004;
+    // Each area drawn again walks the whole screen once: a few, and not for neighbours.
+    private const int MaxAreas = 4;
+    private const float Apart = 40;
 
     private double _drawnAt = double.NegativeInfinity;
     private Screen? _screen;
@@ -50,8 +53,66 @@ public sealed class DrawnState
             || _width != Raylib.GetScreenWidth() || _height != Raylib.GetScreenHeight() || _windowFocused != Raylib.IsWindowFocused();
     }
 
+    /// <summary>
+    /// The parts of the layout the frame must draw again, into <paramref name="areas"/>; false when all of it must be:
+    /// a new screen, a new window size or focus, the splash, the banner, and every little while in case the window
+    /// was uncovered. Changes far apart stay apart, so a count at the top and a runner at the bottom do not make the
+    /// whole screen between them drawn again.
+    /// </summary>
+    public bool Areas(AppRuntime runtime, InputRouter input, DrawnBounds bounds, double now, List<Rectangle> areas)
+    {
+        areas.Clear();
+        var screen = runtime.Screen;
+        if (screen != _screen || screen == null || now - _drawnAt >= Refresh || !runtime.Splash.IsFinished || _splashFinished != runtime.Splash.IsFinished
+            || _banner != runtime.Device.Banner.IsShown || _width != Raylib.GetScreenWidth() || _height != Raylib.GetScreenHeight()
+            || _windowFocused != Raylib.IsWindowFocused())
+            return false;
+        var changed = screen.ChangedElements;
+        for (int i = 0; i < changed.Count; i++) Add(changed[i], bounds, areas);
+        if (_hovered != input.Hovered) Add(_hovered, input.Hovered, bounds, areas);
+        if (_pressed != input.Pressed) Add(_pressed, input.Pressed, bounds, areas);
+        if (_focused != input.Focused || (input.Focused != null && _caret != Renderer.CaretShown(runtime.Time)))
+            Add(_focused?.Element, input.Focused?.Element, bounds, areas);
+        if (_notice != runtime.Device.Notices.Text || _noticeAlpha != runtime.Device.Notices.Alpha)
+            Merge(areas, DrawnBounds.Grown(NoticePainter.Area, 8));
+        return true;
+    }
+
+    private static void Add(Element? before, Element? now, DrawnBounds bounds, List<Rectangle> areas)
+    {
+        if (before != null) Add(before, bounds, areas);
+        if (now != null) Add(now, bounds, areas);
+    }
+
+    private static void Add(Element element, DrawnBounds bounds, List<Rectangle> areas)
+    {
+        Rectangle area = default;
+        bounds.AddChanged(element, ref area);
+        if (area.Width > 0 && area.Height > 0) Merge(areas, area);
+    }
+
+    /// <summary>Adds an area, joined with any it overlaps; past a few areas the rest go into the last one.</summary>
+    private static void Merge(List<Rectangle> areas, Rectangle area)
+    {
+        for (int i = areas.Count - 1; i >= 0; i--)
+        {
+            if (!Near(areas[i], area)) continue;
+            area = DrawnBounds.Union(areas[i], area);
+            areas.RemoveAt(i);
+            // The joined area may now reach others.
+            Merge(areas, area);
+            return;
+        }
+        if (areas.Count < MaxAreas) areas.Add(area);
+        else areas[^1] = DrawnBounds.Union(areas[^1], area);
+    }
+
+    private static bool Near(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width + Apart && b.X < a.X + a.Width + Apart && a.Y < b.Y + b.Height + Apart && b.Y < a.Y + a.Height + Apart;
+
     public void Drawn(AppRuntime runtime, InputRouter input, double now)
     {
+        runtime.Screen?.ForgetChanges();
         _drawnAt = now;
         _screen = runtime.Screen;
         _changes = runtime.Screen?.Changes ?? 0;

@@ -38,6 +38,9 @@ public sealed class RaylibHost : IDisposable
     private RaylibAudio? _audio;
     private AppFont? _font;
     private ScreenSaverInhibitor? _screenSaver;
+    private readonly List<Rectangle> _drawing = new();
+    private bool _softwareGl;
+    private readonly List<Rectangle> _lastAreas = new();
     private XInputClicks? _clicks;
 
     public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, string historyPath, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
@@ -102,6 +105,7 @@ public sealed class RaylibHost : IDisposable
         var pacer = new FramePacer();
         var drawnState = new DrawnState();
         var frameLog = new FrameLog();
+        var areas = new List<Rectangle>();
         string lastDrawn = "";
         while (!_quit && !Raylib.WindowShouldClose())
         {
@@ -120,7 +124,8 @@ public sealed class RaylibHost : IDisposable
             if (draw)
             {
                 smooth.PixelsPerUnit = view.Scale;
-                Draw(view, runtime, input, renderer, splash, banner, notices);
+                bool partly = drawnState.Areas(runtime, input, renderer.Bounds, pacer.Now, areas);
+                Draw(view, partly, areas, runtime, input, renderer, splash, banner, notices);
                 drawnState.Drawn(runtime, input, pacer.Now);
                 if (_shotFailure != null) return Fail(_shotFailure);
                 // When each screen was first on show: what the benchmark times start-up by.
@@ -143,7 +148,7 @@ public sealed class RaylibHost : IDisposable
             while (!Raylib.WindowShouldClose() && shown.Current != null)
             {
                 shown.Advance(pacer.BeginFrame());
-                Draw(LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), runtime, input, renderer, splash, banner, notices);
+                Draw(LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), false, areas, runtime, input, renderer, splash, banner, notices);
                 pacer.WaitForNext();
             }
         }
@@ -177,7 +182,12 @@ public sealed class RaylibHost : IDisposable
         }
         // Fitted to the screen before the window is made: a huge remembered size would take gigabytes of memory.
         var size = WindowSizeFile.Fit(remembered, display.ScreenSize);
+        bool limited = RasteriserThreads.Limit();
         Raylib.InitWindow(size.Width, size.Height, "TriTimer");
+        RasteriserThreads.Release(limited);
+        string renderer = RasteriserThreads.Renderer();
+        _softwareGl = renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal);
+        DebugLog.Log($"renderer: {renderer}" + (limited ? $", {RasteriserThreads.Variable}={RasteriserThreads.Count} if software" : ""));
         if (!Raylib.IsWindowReady())
         {
             Program.Warn("cannot open a window: the window library could not make one");
@@ -232,31 +242,63 @@ public sealed class RaylibHost : IDisposable
     private static bool IsFullWindow() =>
         Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    private void Draw(LayoutView view, AppRuntime runtime, InputRouter input, Renderer renderer, SplashPainter splash, BannerPainter banner,
-        NoticePainter notices)
+    /// <summary>
+    /// Draws the frame: all of it, or only the changed <paramref name="areas"/> (layout units) where the window's
+    /// back buffer is known to hold an earlier frame; one frame old, it needs this frame's changes, two frames old
+    /// (buffers taking turns), the last frame's too.
+    /// </summary>
+    private void Draw(LayoutView view, bool partly, List<Rectangle> areas, AppRuntime runtime, InputRouter input, Renderer renderer, SplashPainter splash,
+        BannerPainter banner, NoticePainter notices)
     {
         if (runtime.Splash.IsFinished && runtime.Screen != null) renderer.Prepare(runtime.Screen, view.Scale);
+        var layout = new Rectangle(0, 0, LayoutView.Width, LayoutView.Height);
         Raylib.BeginDrawing();
-        ColourClear.Clear(Letterbox);
-        Raylib.BeginMode2D(view.Camera);
-        Raylib.BeginScissorMode((int)MathF.Floor(view.Offset.X), (int)MathF.Floor(view.Offset.Y),
-            (int)MathF.Ceiling(LayoutView.Width * view.Scale), (int)MathF.Ceiling(LayoutView.Height * view.Scale));
-        // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
-        // rectangle costs a fifth of the frame, a clear next to nothing.
-        ColourClear.Clear(Backdrop);
-        bool japanese = runtime.Device.Notices.Japanese();
-        if (!runtime.Splash.IsFinished) splash.Draw(runtime.Splash, japanese);
+        int age = BufferAge.Current();
+        // Mesa's software renderer on X keeps its back buffer in memory and copies it to the window on a swap,
+        // so the buffer still holds the last frame, though it does not say so.
+        if (age == 0 && _softwareGl) age = 1;
+        bool whole = !partly || age is < 1 or > 2;
+        _drawing.Clear();
+        if (whole) _drawing.Add(layout);
         else
         {
-            if (runtime.Screen != null) renderer.Draw(runtime.Screen, input, runtime.Time);
-            if (runtime.Device.Banner.IsShown) banner.Draw(japanese);
-            notices.Draw(runtime.Device.Notices);
+            _drawing.AddRange(areas);
+            if (age == 2) _drawing.AddRange(_lastAreas);
         }
-        Raylib.EndScissorMode();
-        Raylib.EndMode2D();
+        _lastAreas.Clear();
+        _lastAreas.AddRange(whole ? _drawing : areas);
+        if (whole) ColourClear.Clear(Letterbox);
+        bool japanese = runtime.Device.Notices.Japanese();
+        foreach (var area in _drawing)
+        {
+            var clip = Intersection(layout, area);
+            if (clip.Width <= 0 || clip.Height <= 0) continue;
+            Raylib.BeginMode2D(view.Camera);
+            int left = (int)MathF.Floor(view.Offset.X + clip.X * view.Scale), top = (int)MathF.Floor(view.Offset.Y + clip.Y * view.Scale);
+            Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(view.Offset.X + (clip.X + clip.Width) * view.Scale) - left,
+                (int)MathF.Ceiling(view.Offset.Y + (clip.Y + clip.Height) * view.Scale) - top);
+            // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
+            // rectangle costs a fifth of the frame, a clear next to nothing.
+            ColourClear.Clear(Backdrop);
+            if (!runtime.Splash.IsFinished) splash.Draw(runtime.Splash, japanese);
+            else
+            {
+                if (runtime.Screen != null) renderer.Draw(runtime.Screen, input, runtime.Time, clip);
+                if (runtime.Device.Banner.IsShown) banner.Draw(japanese);
+                notices.Draw(runtime.Device.Notices);
+            }
+            Raylib.EndScissorMode();
+            Raylib.EndMode2D();
+        }
         if (_pendingShot != null) TakeShot(_pendingShot);
         _pendingShot = null;
         Raylib.EndDrawing();
+    }
+
+    private static Rectangle Intersection(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(0, MathF.Min(a.X + a.Width, b.X + b.Width) - x), MathF.Max(0, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y));
     }
 
     private void TakeShot(string name)

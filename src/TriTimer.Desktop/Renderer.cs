@@ -24,6 +24,8 @@ public sealed unsafe class Renderer : IDisposable
     private double _time;
     private UiImage? _cleared;
     private float _viewScale = 1f;
+    private Screen? _screen;
+    private Rectangle _clip;
 
     public Renderer(TextPainter text, SmoothFill smooth)
     {
@@ -31,7 +33,11 @@ public sealed unsafe class Renderer : IDisposable
         _smooth = smooth;
         _sprites = new SpritePainter(text, smooth);
         _cache = new SpriteCache(_sprites);
+        Bounds = new DrawnBounds(text);
     }
+
+    /// <summary>Where each element was drawn at the last frame.</summary>
+    public DrawnBounds Bounds { get; }
 
     public void Dispose() => _cache.Dispose();
 
@@ -40,12 +46,19 @@ public sealed unsafe class Renderer : IDisposable
     {
         _viewScale = viewScale;
         _cache.Prepare(screen, viewScale);
+        if (screen != _screen) Bounds.Clear();
+        _screen = screen;
     }
 
-    public void Draw(Screen screen, InputRouter input, double time)
+    /// <summary>
+    /// Draws the screen; only what lies in <paramref name="clip"/> (layout units), which the caller has scissored,
+    /// is drawn at all, so a small change costs a small frame.
+    /// </summary>
+    public void Draw(Screen screen, InputRouter input, double time, Rectangle clip)
     {
         _input = input;
         _time = time;
+        _clip = clip;
         _cleared = ClearToBackground(screen);
         var roots = screen.Roots;
         for (int i = 0; i < roots.Count; i++) DrawElement(roots[i], 1f);
@@ -90,15 +103,23 @@ public sealed unsafe class Renderer : IDisposable
         if (!element.Shown) return;
         shade *= _input!.Shade(element);
         var m = ElementGeometry.LocalToLayout(element);
-        var m4 = new Matrix4x4(m);
-        Rlgl.PushMatrix();
-        Rlgl.MultMatrixf((float*)&m4);
-        var components = element.Components;
-        for (int i = 0; i < components.Count; i++) DrawComponent(element, m, components[i], shade);
-        Rlgl.PopMatrix();
+        var bounds = Bounds.Own(element, m);
+        Bounds.Record(element, bounds);
+        if (Overlaps(bounds, _clip))
+        {
+            var m4 = new Matrix4x4(m);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf((float*)&m4);
+            var components = element.Components;
+            for (int i = 0; i < components.Count; i++) DrawComponent(element, m, components[i], shade);
+            Rlgl.PopMatrix();
+        }
         var children = element.Children;
         for (int i = 0; i < children.Count; i++) DrawElement(children[i], shade);
     }
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.Width > 0 && a.Height > 0 && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private void DrawComponent(Element element, Matrix3x2 toLayout, Component component, float shade)
     {

@@ -72,6 +72,24 @@ public sealed class TextPainter
         return end;
     }
 
+    /// <summary>Where <see cref="Draw"/> would put the text's glyphs, give or take a glyph's overhang.</summary>
+    public Rectangle Bounds(string text, Rectangle rect, float fontSize, TextAlign align)
+    {
+        var glyphs = Parse(text);
+        Measure(glyphs, _font.Font, fontSize * _font.EmScale);
+        float total = 0, left = float.MaxValue, right = float.MinValue, tallest = 0;
+        for (int i = 0; i < _lineHeights.Count; i++)
+        {
+            total += _lineHeights[i];
+            tallest = MathF.Max(tallest, _lineHeights[i]);
+            float start = LineStart(rect, align, _lineWidths[i]);
+            left = MathF.Min(left, start);
+            right = MathF.Max(right, start + _lineWidths[i]);
+        }
+        float pad = tallest * 0.3f;
+        return new Rectangle(left - pad, rect.Y + (rect.Height - total) / 2 - pad, right - left + 2 * pad, total + 2 * pad);
+    }
+
     private void Measure(TextGlyph[] glyphs, Font font, float defaultSize)
     {
         _lineWidths.Clear();

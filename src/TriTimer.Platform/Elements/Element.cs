@@ -64,6 +64,9 @@ public sealed class Element
         set => Set(ref _pivot, value);
     }
 
+    /// <summary>Whether the element is in its screen's <see cref="Screen.ChangedElements"/>.</summary>
+    internal bool Listed { get; set; }
+
     public bool Shown => _shown;
     public bool ShownInHierarchy => _shown && (Parent == null || Parent.ShownInHierarchy);
 
@@ -71,7 +74,7 @@ public sealed class Element
     {
         if (shown == _shown) return;
         _shown = shown;
-        if (Parent == null || Parent.ShownInHierarchy) Screen.MarkChanged();
+        if (Parent == null || Parent.ShownInHierarchy) Screen.MarkChanged(this);
     }
 
     public int SiblingIndex => Parent != null ? Parent._children.IndexOf(this) : Screen.RootIndex(this);
@@ -114,7 +117,7 @@ public sealed class Element
     /// <summary>Tells the screen its picture changed, unless this element is not on show.</summary>
     internal void MarkChanged()
     {
-        if (ShownInHierarchy) Screen.MarkChanged();
+        if (ShownInHierarchy) Screen.MarkChanged(this);
     }
 
     private void Set<T>(ref T field, T value) where T : IEquatable<T>

@@ -13,6 +13,7 @@ public sealed class Screen
     private readonly List<Controller> _controllers = new();
     private readonly List<Animator> _animators = new();
     private readonly List<AudioSource> _sources = new();
+    private readonly List<Element> _changed = new();
 
     public Screen(string name, AppRuntime runtime)
     {
@@ -30,6 +31,16 @@ public sealed class Screen
     /// tint, text, value, order, elements added): a host draws again only when it differs from its last frame's.
     /// </summary>
     public long Changes { get; private set; }
+
+    /// <summary>The elements whose drawn properties changed since the host last called <see cref="ForgetChanges"/>, each once.</summary>
+    public IReadOnlyList<Element> ChangedElements => _changed;
+
+    /// <summary>A host that has drawn the changes starts a new list.</summary>
+    public void ForgetChanges()
+    {
+        foreach (var element in _changed) element.Listed = false;
+        _changed.Clear();
+    }
     public bool Ended { get; private set; }
     public IReadOnlyList<Controller> Controllers => _controllers;
     internal IReadOnlyList<Animator> Animators => _animators;
@@ -40,11 +51,17 @@ public sealed class Screen
     {
         var element = new Element(this, name, null);
         _roots.Add(element);
-        MarkChanged();
+        MarkChanged(element);
         return element;
     }
 
-    internal void MarkChanged() => Changes++;
+    internal void MarkChanged(Element element)
+    {
+        Changes++;
+        if (element.Listed) return;
+        element.Listed = true;
+        _changed.Add(element);
+    }
 
     internal int RootIndex(Element element) => _roots.IndexOf(element);
 

@@ -102,6 +102,28 @@ public sealed class ChangeTrackingTests
     }
 
     [Fact]
+    public void The_changed_elements_are_listed_once_each_until_the_host_has_drawn_them()
+    {
+        using var host = SettingScreenHost.Open();
+        var screen = host.Runtime.Screen!;
+        screen.ForgetChanges();
+        var label = host.Find("Text_PracticeTime");
+        var image = host.Find("ImageBack1");
+
+        label.Get<Label>()!.Text = "a";
+        label.Get<Label>()!.Text = "b";
+        image.Rotation = 5;
+        // Hidden now, but where it was must be drawn again.
+        image.SetShown(false);
+        Assert.Equal([label, image], screen.ChangedElements);
+
+        screen.ForgetChanges();
+        Assert.Empty(screen.ChangedElements);
+        image.Rotation = 9;
+        Assert.Empty(screen.ChangedElements);
+    }
+
+    [Fact]
     public void A_counting_training_asks_for_a_picture_every_frame()
     {
         using var host = TrainingFixture.Boot("AppFrontBridge");

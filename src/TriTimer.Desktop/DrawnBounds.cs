@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+using TriTimer.Platform.Controls;
+using TriTimer.Platform.Elements;
+using UiImage = TriTimer.Platform.Elements.Image;
+
+namespace TriTimer.Desktop;
+
+/// <summary>
+/// Where each element's own drawing lay in the layout at the last drawn frame, so that a change is drawn again over
+/// the area it left as well as the area it takes.
+/// </summary>
+public sealed class DrawnBounds
+{
+    // Cached pictures have this share of their longer side spare for glyphs reaching past them (SpriteCache).
+    private const float PictureSpill = 0.25f;
+
+    private readonly TextPainter _text;
+    private readonly Dictionary<Element, Rectangle> _last = new();
+
+    public DrawnBounds(TextPainter text) => _text = text;
+
+    /// <summary>A new screen: nothing of the old one is on show any more.</summary>
+    public void Clear() => _last.Clear();
+
+    public void Record(Element element, Rectangle bounds) => _last[element] = bounds;
+
+    /// <summary>Grows <paramref name="area"/> by what the element and everything under it covered and covers now.</summary>
+    public void AddChanged(Element element, ref Rectangle area)
+    {
+        if (_last.TryGetValue(element, out var before)) area = Union(area, before);
+        if (element.ShownInHierarchy) area = Union(area, Own(element, ElementGeometry.LocalToLayout(element)));
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++) AddChanged(children[i], ref area);
+    }
+
+    /// <summary>What the element's own components draw, in layout units; empty when they draw nothing.</summary>
+    public Rectangle Own(Element element, Matrix3x2 toLayout)
+    {
+        var rect = ElementGeometry.LocalRect(element);
+        Rectangle local = default;
+        var components = element.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiImage { Sprite: not null }:
+                case SpriteRenderer { Sprite: not null }:
+                    local = Union(local, Grown(rect, PictureSpill * MathF.Max(rect.Width, rect.Height)));
+                    break;
+                case Label label:
+                    local = Union(local, _text.Bounds(label.Text, rect, label.FontSize, label.Align));
+                    break;
+                case TextInput input:
+                    local = Union(local, Grown(rect, input.FontSize));
+                    break;
+                case Slider:
+                    local = Union(local, Grown(rect, rect.Height));
+                    break;
+                case MeshPiece piece:
+                    local = Union(local, MeshRect(piece.Points));
+                    break;
+            }
+        }
+        if (local.Width <= 0 || local.Height <= 0) return default;
+        var a = Vector2.Transform(new Vector2(local.X, local.Y), toLayout);
+        var b = Vector2.Transform(new Vector2(local.X + local.Width, local.Y), toLayout);
+        var c = Vector2.Transform(new Vector2(local.X, local.Y + local.Height), toLayout);
+        var d = Vector2.Transform(new Vector2(local.X + local.Width, local.Y + local.Height), toLayout);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        // The antialiased fringe and rounding to whole pixels, at the smallest window too.
+        return Grown(new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y), 8);
+    }
+
+    public static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        if (a.Width <= 0 || a.Height <= 0) return b;
+        if (b.Width <= 0 || b.Height <= 0) return a;
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
+    }
+
+    public static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    // Mesh points are y up; the element's local space is y down.
+    private static Rectangle MeshRect(Vector2[] points)
+    {
+        if (points.Length == 0) return default;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in points)
+        {
+            var q = new Vector2(p.X, -p.Y);
+            min = Vector2.Min(min, q);
+            max = Vector2.Max(max, q);
+        }
+        return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+}

@@ -43,7 +43,9 @@ public sealed class OwnSounds
                 string name = clip + extension;
                 string file = Path.Combine(folder, name);
                 if (files.ContainsKey(clip) || !File.Exists(file)) continue;
-                float? length = new FileInfo(file).Length > MaxBytes ? float.PositiveInfinity : probe(file);
+                // A FIFO or a device shows as empty and is never opened: reading it could hold the start forever.
+                long size = new FileInfo(file).Length;
+                float? length = size == 0 ? null : size > MaxBytes ? float.PositiveInfinity : probe(file);
                 if (length is not > 0) notices.Post(Naming(Unreadable, name));
                 else if (length > MaxSeconds) notices.Post(Naming(TooLong, name));
                 else

@@ -70,6 +70,7 @@ public sealed class OwnSoundsTests : IDisposable
         { "clear.ogg", "Own sound clear.ogg skipped:\nit cannot be read" },
         { "long", "Own sound clear.wav skipped:\nlonger than 10 s" },
         { "empty", "Own sound clear.wav skipped:\nit cannot be read" },
+        { "fifo", "Own sound clear.wav skipped:\nit cannot be read" },
     };
 
     [Theory]
@@ -80,6 +81,7 @@ public sealed class OwnSoundsTests : IDisposable
         {
             case "long": Wav("clear.wav", 10.5f, 8000); break;
             case "empty": File.WriteAllBytes(_folder.File("clear.wav"), []); break;
+            case "fifo": Assert.Equal(0, mkfifo(_folder.File("clear.wav"), 0x180)); break;
             default: File.WriteAllText(_folder.File(file), "not a sound at all"); break;
         }
         using var host = Boot("AppFrontBridge");
@@ -113,4 +115,7 @@ public sealed class OwnSoundsTests : IDisposable
             clip => Assert.StartsWith(Path.Combine(AppContext.BaseDirectory, "Sounds"), clip!.File));
         Assert.Empty(host.Device.Notices.Posted);
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 }

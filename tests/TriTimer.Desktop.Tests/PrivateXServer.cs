@@ -20,7 +20,7 @@ internal sealed class PrivateXServer : IDisposable
     {
         for (int n = 500; n < 600; n++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            if (InUse(n)) continue;
             var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (string a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }.Concat(extra))
                 start.ArgumentList.Add(a);
@@ -34,6 +34,24 @@ internal sealed class PrivateXServer : IDisposable
             return new PrivateXServer(process, $":{n}");
         }
         throw new InvalidOperationException("no free X display number from 500 to 599");
+    }
+
+    /// <summary>
+    /// A number is taken while its lock names a live process. A killed server leaves its lock and socket behind, and
+    /// Xvfb itself takes such a number again; counting them as taken would use up the range over a few runs.
+    /// </summary>
+    private static bool InUse(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     /// <summary>Ends the server as a crash or a dropped connection would, under a running client.</summary>

@@ -7,6 +7,8 @@ using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
 
+using static TriTimer.Screens.PanelLayout;
+
 namespace TriTimer.Screens;
 
 /// <summary>
@@ -148,19 +150,5 @@ internal static class HistoryScreen
     {
         var e = Place(parent, name, x, y, width, height);
         return e.Add(new Label { FontSize = size, Color = color, Bold = bold, Align = align });
-    }
-
-    private static Image Picture(Element parent, string name, float x, float y, float width, float height, Sprite sprite, Color color)
-    {
-        var e = Place(parent, name, x, y, width, height);
-        return e.Add(new Image { Sprite = sprite, Color = color });
-    }
-
-    private static Element Place(Element parent, string name, float x, float y, float width, float height)
-    {
-        var e = parent.AddChild(name);
-        e.Position = new Vector3(x / 100, y / 100, 0);
-        e.Size = new Vector2(width, height);
-        return e;
     }
 }

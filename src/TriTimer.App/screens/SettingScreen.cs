@@ -8,6 +8,8 @@ using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
 
+using static TriTimer.Screens.PanelLayout;
+
 namespace TriTimer.Screens;
 
 /// <summary>
@@ -321,20 +323,4 @@ internal static class SettingScreen
         var e = Place(parent, name, x, y, width - 20, InputHeight);
         return e.Add(new TextInput { ContentType = ContentType.Digits, CharacterLimit = limit, FontSize = ValueSize, TextColor = SettingArt.Ink });
     }
-
-    private static Image Picture(Element parent, string name, float x, float y, float width, float height, Sprite sprite, Color color)
-    {
-        var e = Place(parent, name, x, y, width, height);
-        return e.Add(new Image { Sprite = sprite, Color = color });
-    }
-
-    private static Element Place(Element parent, string name, float x, float y, float width, float height)
-    {
-        var e = parent.AddChild(name);
-        e.Position = At(x, y);
-        e.Size = new Vector2(width, height);
-        return e;
-    }
-
-    private static Vector3 At(float x, float y) => new(x / 100, y / 100, 0);
 }

@@ -18,9 +18,11 @@ public static class Program
             BareWindow.Run(args[1], float.Parse(args[2], CultureInfo.InvariantCulture));
             return 0;
         }
-        if (args.Length != 0)
+        // A shorter run of the window rows alone, for trying a change before the full table.
+        int windowsOnly = args.Length == 2 && args[0] == "--windows" && int.TryParse(args[1], out int n) && n > 0 ? n : 0;
+        if (args.Length != 0 && windowsOnly == 0)
         {
-            Console.Error.WriteLine("usage: TriTimer.Bench   (prints the benchmark table; needs an X display)");
+            Console.Error.WriteLine("usage: TriTimer.Bench [--windows REPETITIONS]   (prints the benchmark table, or only its window rows; needs an X display)");
             return 2;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -30,24 +32,31 @@ public static class Program
         }
 
         var table = new Table();
-        Console.Error.WriteLine("headless frame cost ...");
-        foreach (var cost in HeadlessFrameCost.MeasureEveryTraining()) table.Add(cost);
-        Console.Error.WriteLine("headless timer accuracy (10 minutes of jittered frames) ...");
-        table.Add(HeadlessAccuracy.Measure());
+        if (windowsOnly == 0)
+        {
+            Console.Error.WriteLine("headless frame cost ...");
+            foreach (var cost in HeadlessFrameCost.MeasureEveryTraining()) table.Add(cost);
+            Console.Error.WriteLine("headless timer accuracy (10 minutes of jittered frames) ...");
+            table.Add(HeadlessAccuracy.Measure());
+        }
         // Interleaved, so that a change in the machine's load during the run weighs on every row alike.
         var floors = new List<BareFigures>();
         var olds = new List<BareFigures>();
         var tours = new List<TourFigures>();
-        for (int i = 0; i < Repetitions; i++)
+        int repetitions = windowsOnly > 0 ? windowsOnly : Repetitions;
+        for (int i = 0; i < repetitions; i++)
         {
-            Console.Error.WriteLine($"window runs {i + 1} of {Repetitions}: floor, old bare window, tour of every screen ...");
+            Console.Error.WriteLine($"window runs {i + 1} of {repetitions}: floor, old bare window, tour of every screen ...");
             floors.Add(WindowRun.Bare(BareWindow.Floor));
             olds.Add(WindowRun.Bare(BareWindow.Old));
             tours.Add(Tour.Run());
         }
         table.AddWindows(floors, olds, tours);
-        Console.Error.WriteLine("history (100,000 sessions) ...");
-        foreach (var row in HistoryBench.Measure()) table.Add(row);
+        if (windowsOnly == 0)
+        {
+            Console.Error.WriteLine("history (100,000 sessions) ...");
+            foreach (var row in HistoryBench.Measure()) table.Add(row);
+        }
         Console.Out.Write(table.Render());
         return 0;
     }

@@ -39,9 +39,32 @@ public sealed unsafe class AppFont : IDisposable
     /// <summary>The characters of the last atlas the font file has no glyph for.</summary>
     public IReadOnlyList<int> Missing { get; private set; } = [];
 
-    public void Load(int[] codepoints)
+    /// <summary>
+    /// The atlas image of these characters' glyphs. Making it needs no GL context, so the first screen's can be made on
+    /// another thread while the window opens; <see cref="Load"/> then turns it into the font, on the window's thread.
+    /// </summary>
+    public PackedGlyphs Rasterise(int[] codepoints)
     {
-        foreach (float _ in Build(codepoints)) { }
+        if (_data == null) return new PackedGlyphs(codepoints, IntPtr.Zero, IntPtr.Zero, default, []);
+        var slices = new List<(IntPtr Glyphs, int Count)>();
+        for (int start = 0; start < codepoints.Length; start += SliceSize)
+        {
+            int count = Math.Min(SliceSize, codepoints.Length - start);
+            slices.Add((LoadSlice(codepoints, start, count), count));
+        }
+        return Pack(codepoints, slices);
+    }
+
+    public void Load(PackedGlyphs packed)
+    {
+        if (_data == null)
+        {
+            if (!IsLoaded) Replace(Raylib.GetFontDefault(), owns: false);
+            Missing = OwnFontLacks(Font, packed.Codepoints);
+            return;
+        }
+        Replace(Upload(packed), owns: true);
+        Missing = packed.Missing;
     }
 
     /// <summary>Builds an atlas for these characters over several steps, yielding progress 0..1; the new atlas replaces the old at the end.</summary>
@@ -61,9 +84,9 @@ public sealed unsafe class AppFont : IDisposable
             slices.Add((LoadSlice(codepoints, start, count), count));
             yield return (float)(start + count) / (codepoints.Length + SliceSize);
         }
-        var (font, missing) = Assemble(slices, codepoints.Length);
-        Replace(font, owns: true);
-        Missing = missing;
+        var packed = Pack(codepoints, slices);
+        Replace(Upload(packed), owns: true);
+        Missing = packed.Missing;
         yield return 1f;
     }
 
@@ -85,8 +108,9 @@ public sealed unsafe class AppFont : IDisposable
             return (IntPtr)Raylib.LoadFontData(data, _data!.Length, BaseSize, cps, count, FontType.Default);
     }
 
-    private static (Font Font, List<int> Missing) Assemble(List<(IntPtr Glyphs, int Count)> slices, int total)
+    private static PackedGlyphs Pack(int[] codepoints, List<(IntPtr Glyphs, int Count)> slices)
     {
+        int total = codepoints.Length;
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
         int at = 0;
         foreach (var (slice, count) in slices)
@@ -102,11 +126,20 @@ public sealed unsafe class AppFont : IDisposable
             if (FontCoverage.IsMissing(glyphs[i])) missing.Add(glyphs[i].Value);
         Rectangle* recs = null;
         Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, total, BaseSize, Padding, 0);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+        return new PackedGlyphs(codepoints, (IntPtr)glyphs, (IntPtr)recs, atlas, missing);
+    }
+
+    private static Font Upload(PackedGlyphs packed)
+    {
+        var texture = Raylib.LoadTextureFromImage(packed.Atlas);
+        Raylib.UnloadImage(packed.Atlas);
         Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return (new Font { BaseSize = BaseSize, GlyphCount = total, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs, Texture = texture }, missing);
+        return new Font
+        {
+            BaseSize = BaseSize, GlyphCount = packed.Codepoints.Length, GlyphPadding = Padding,
+            Glyphs = (GlyphInfo*)packed.Glyphs, Recs = (Rectangle*)packed.Recs, Texture = texture,
+        };
     }
 
     private void Replace(Font font, bool owns)
@@ -119,3 +152,6 @@ public sealed unsafe class AppFont : IDisposable
         Version++;
     }
 }
+
+/// <summary>Glyphs and their atlas image, made without the GL context; the font takes them over when loaded.</summary>
+public sealed record PackedGlyphs(int[] Codepoints, IntPtr Glyphs, IntPtr Recs, Image Atlas, List<int> Missing);

@@ -60,6 +60,13 @@ public sealed class RaylibHost : IDisposable
 
     public int Run()
     {
+        // The font is read and the first screen's glyphs made while the window opens: neither needs the other.
+        var firstFont = Task.Run(() =>
+        {
+            string? path = FontFinder.Find(_options.FontPath, Program.Warn);
+            var font = new AppFont(path, Program.Warn);
+            return (Path: path, Font: font, Glyphs: font.Rasterise(TextCodepoints.Of(HostTexts.Concat(_catalog.FirstScreenTexts()))));
+        });
         if (!OpenWindow()) return 1;
         XConnectionLoss.OnLost(() =>
         {
@@ -68,10 +75,10 @@ public sealed class RaylibHost : IDisposable
             _prefs.Dispose();
         });
         _audio = new RaylibAudio(Program.Warn);
-        string? fontPath = FontFinder.Find(_options.FontPath, Program.Warn);
-        _font = new AppFont(fontPath, Program.Warn);
+        var (fontPath, font, firstGlyphs) = firstFont.Result;
+        _font = font;
         // The first screen is drawn while the full atlas is still being built.
-        _font.Load(TextCodepoints.Of(HostTexts.Concat(_catalog.FirstScreenTexts())));
+        _font.Load(firstGlyphs);
         var text = new TextPainter(_font);
         var smooth = new SmoothFill();
         using var renderer = new Renderer(text, smooth);

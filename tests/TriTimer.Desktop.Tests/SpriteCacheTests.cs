@@ -26,7 +26,7 @@ public sealed class SpriteCacheTests : IDisposable
     public void A_digit_with_its_rim_and_shadow_comes_out_of_the_cache_as_drawn_directly_whatever_its_opacity(float alpha)
     {
         using var font = new AppFont(FontFinder.Find(null, _ => { }), _ => { });
-        font.Load(TextCodepoints.Of(["0123456789"]));
+        font.Load(font.Rasterise(TextCodepoints.Of(["0123456789"])));
         var painter = new SpritePainter(new TextPainter(font), new SmoothFill());
         using var cache = new SpriteCache(painter);
         var digit = DigitArt.NumberPict()[8];

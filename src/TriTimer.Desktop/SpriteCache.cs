@@ -111,7 +111,7 @@ public sealed class SpriteCache : IDisposable
     public Texture2D Render(Sprite sprite, int width, int height)
     {
         int margin = MarginOf(width, height);
-        var target = Raylib.LoadRenderTexture(width + 2 * margin, height + 2 * margin);
+        var target = ColourTarget.Load(width + 2 * margin, height + 2 * margin);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Raylib_cs.Color.Blank);
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using IOPath = System.IO.Path;
 
 namespace TriTimer.Platform.Store;
@@ -31,7 +30,8 @@ public static class AtomicFile
     {
         var target = Target(path);
         // Random, and created only if nothing (not even a link) is there: a name planted in a shared folder is never followed.
-        var temp = target + TempMarker + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        // A new Guid draws 122 bits from the system's secure source without loading the crypto library (about 4.5 MiB resident).
+        var temp = target + TempMarker + Guid.NewGuid().ToString("N");
         UnixFileMode? mode = OperatingSystem.IsWindows() || !File.Exists(target) ? null : File.GetUnixFileMode(target);
         try
         {

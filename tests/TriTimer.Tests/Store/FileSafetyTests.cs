@@ -56,7 +56,7 @@ public sealed class FileSafetyTests : IDisposable
 
         var names = seen.Distinct().ToList();
         Assert.Equal(2, names.Count);
-        Assert.All(names, n => Assert.Matches(new Regex(@"^prefs\.json\.tmp-[0-9a-f]{16}$"), n));
+        Assert.All(names, n => Assert.Matches(new Regex(@"^prefs\.json\.tmp-[0-9a-f]{32}$"), n));
         Assert.DoesNotContain(names, n => n.EndsWith("-" + Environment.ProcessId));
         Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json.tmp-*"));
     }

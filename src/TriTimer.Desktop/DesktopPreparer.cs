@@ -53,5 +53,7 @@ public sealed class DesktopPreparer : IScreenPreparer
             _audio.Preload("Sounds/" + Path.GetFileNameWithoutExtension(clips[i]));
             yield return FontShare + TextShare + (1 - FontShare - TextShare) * (i + 1) / clips.Length;
         }
+        // The atlas build's glyph images and scratch buffers are freed by now.
+        MemoryTrim.Soon();
     }
 }

@@ -46,7 +46,12 @@ public sealed unsafe class Renderer : IDisposable
     {
         _viewScale = viewScale;
         _cache.Prepare(screen, viewScale);
-        if (screen != _screen) Bounds.Clear();
+        if (screen != _screen)
+        {
+            Bounds.Clear();
+            // The old screen's pictures are gone and the new one's are about to be made.
+            MemoryTrim.Soon();
+        }
         _screen = screen;
     }
 

@@ -197,7 +197,7 @@ public sealed class RaylibHost : IDisposable
         DebugLog.Log($"renderer: {renderer}" + (limited ? $", {RasteriserThreads.Variable}={RasteriserThreads.Count} if software" : ""));
         if (!Raylib.IsWindowReady())
         {
-            Program.Warn("cannot open a window: the window library could not make one");
+            Program.Warn("cannot open a window: " + (display.OpenGlProblem() ?? "the window library could not make one"));
             return false;
         }
         _windowOpen = true;

@@ -17,7 +17,7 @@ internal sealed class ChildProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        start.ArgumentList.Add(Path.Combine(Folder(dll), dll));
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("TRITIMER_DEBUG");
         _process = new Process { StartInfo = start };
@@ -33,6 +33,10 @@ internal sealed class ChildProcess : IDisposable
         _process.BeginErrorReadLine();
         _process.BeginOutputReadLine();
     }
+
+    /// <summary>The app runs from the published build ./run starts, when bench/run names it; the bench's own copy otherwise.</summary>
+    private static string Folder(string dll) =>
+        dll == "TriTimer.dll" && Environment.GetEnvironmentVariable("TRITIMER_BENCH_APP") is { Length: > 0 } app ? app : AppContext.BaseDirectory;
 
     /// <summary>Time since the process was started.</summary>
     public TimeSpan Elapsed => _clock.Elapsed;

@@ -124,16 +124,21 @@ public sealed unsafe class AppFont : IDisposable
         var missing = new List<int>();
         for (int i = 0; i < total; i++)
             if (FontCoverage.IsMissing(glyphs[i])) missing.Add(glyphs[i].Value);
-        Rectangle* recs = null;
-        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, total, BaseSize, Padding, 0);
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(total * sizeof(Rectangle)));
+        Image atlas = GlyphAtlas.Pack(glyphs, total, BaseSize, Padding, recs);
+        // Drawing needs only the atlas and the glyphs' metrics: the pictures would hold megabytes for nothing.
+        for (int i = 0; i < total; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         return new PackedGlyphs(codepoints, (IntPtr)glyphs, (IntPtr)recs, atlas, missing);
     }
 
     private static Font Upload(PackedGlyphs packed)
     {
-        var texture = Raylib.LoadTextureFromImage(packed.Atlas);
+        var texture = CoverageTexture.Load(packed.Atlas);
         Raylib.UnloadImage(packed.Atlas);
-        Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font
         {

@@ -18,11 +18,19 @@ internal static class GlxCheck
     private static readonly int[] Wanted =
         [GlxXRenderable, 1, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1, 0];
 
-    /// <summary>Null when a GL context can be made; otherwise why not, for the user.</summary>
+    public const string NoExtension = "the X server offers no OpenGL (its GLX extension is missing)";
+
+    /// <summary>
+    /// Whether the server has GLX at all: without it the window library crashes instead of failing. A question
+    /// to the server only; loading the GL driver to ask more would cost the start-up what the window's own
+    /// loading of it costs.
+    /// </summary>
+    public static bool ServerHasGlx(IntPtr display) => XQueryExtension(display, "GLX", out _, out _, out _) != 0;
+
+    /// <summary>Null when a GL context can be made; otherwise why not, for the user. Asked once the window has failed.</summary>
     public static string? Problem(IntPtr display, int screen)
     {
-        if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
-            return "the X server offers no OpenGL (its GLX extension is missing)";
+        if (!ServerHasGlx(display)) return NoExtension;
         try
         {
             if (glXQueryVersion(display, out int major, out int minor) == 0 || (major, minor) is ( < 1, _) or (1, < 3))

@@ -35,6 +35,7 @@ public sealed class RaylibHost : IDisposable
     private byte[] _titleBytes = new byte[256];
     private string? _shotFailure;
 
+    private Task<RaylibAudio>? _audioStart;
     private RaylibAudio? _audio;
     private AppFont? _font;
     private ScreenSaverInhibitor? _screenSaver;
@@ -67,6 +68,8 @@ public sealed class RaylibHost : IDisposable
             var font = new AppFont(path, Program.Warn);
             return (Path: path, Font: font, Glyphs: font.Rasterise(TextCodepoints.Of(HostTexts.Concat(_catalog.FirstScreenTexts()))));
         });
+        // The sound card, too, needs nothing of the window; on a desktop sound server it can take longer than the window.
+        _audioStart = Task.Run(() => new RaylibAudio(Program.Warn));
         if (!OpenWindow()) return 1;
         XConnectionLoss.OnLost(() =>
         {
@@ -74,7 +77,7 @@ public sealed class RaylibHost : IDisposable
             _sizeKeeper!.SaveNow();
             _prefs.Dispose();
         });
-        _audio = new RaylibAudio(Program.Warn);
+        _audio = _audioStart.Result;
         var (fontPath, font, firstGlyphs) = firstFont.Result;
         _font = font;
         // The first screen is drawn while the full atlas is still being built.
@@ -168,7 +171,7 @@ public sealed class RaylibHost : IDisposable
         _screenSaver?.Dispose();
         _clicks?.Dispose();
         _font?.Dispose();
-        _audio?.Dispose();
+        (_audio ?? _audioStart?.Result)?.Dispose();
         if (!_windowOpen) return;
         _sizeKeeper!.SaveNow();
         Raylib.CloseWindow();
@@ -197,7 +200,7 @@ public sealed class RaylibHost : IDisposable
         DebugLog.Log($"renderer: {renderer}" + (limited ? $", {RasteriserThreads.Variable}={RasteriserThreads.Count} if software" : ""));
         if (!Raylib.IsWindowReady())
         {
-            Program.Warn("cannot open a window: the window library could not make one");
+            Program.Warn("cannot open a window: " + (display.OpenGlProblem() ?? "the window library could not make one"));
             return false;
         }
         _windowOpen = true;

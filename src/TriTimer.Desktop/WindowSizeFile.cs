@@ -12,19 +12,24 @@ public static class WindowSizeFile
     public const int MinHeight = 360;
     private const int MaxSide = 16384;
 
-    private sealed record Size(int width, int height);
-
     public static string PathBeside(string prefsPath) =>
         System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(prefsPath))!, "window.json");
 
     /// <summary>The remembered size; the default when the file is missing or does not hold a sensible size.</summary>
     public static (int Width, int Height) Load(string path)
     {
+        // Read by hand, before the window opens: the reflective serializer and a thrown "not found" cost the
+        // first frame tens of milliseconds.
+        if (!File.Exists(path)) return (DefaultWidth, DefaultHeight);
         try
         {
-            var size = JsonSerializer.Deserialize<Size>(File.ReadAllText(path));
-            if (size != null && size.width is >= MinWidth and <= MaxSide && size.height is >= MinHeight and <= MaxSide)
-                return (size.width, size.height);
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Object
+                && root.TryGetProperty("width", out var w) && w.ValueKind == JsonValueKind.Number && w.TryGetInt32(out int width)
+                && root.TryGetProperty("height", out var h) && h.ValueKind == JsonValueKind.Number && h.TryGetInt32(out int height)
+                && width is >= MinWidth and <= MaxSide && height is >= MinHeight and <= MaxSide)
+                return (width, height);
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException) { }
         return (DefaultWidth, DefaultHeight);
@@ -43,7 +48,15 @@ public static class WindowSizeFile
     {
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new Size(width, height)));
+            var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer))
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("width", width);
+                writer.WriteNumber("height", height);
+                writer.WriteEndObject();
+            }
+            AtomicFile.Write(path, buffer.ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

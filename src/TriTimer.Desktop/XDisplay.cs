@@ -14,7 +14,7 @@ public sealed class XDisplay : IDisposable
 
     private XDisplay(IntPtr display) => _display = display;
 
-    /// <summary>The connection, or null with the reason when there is no X server to reach or no OpenGL on it.</summary>
+    /// <summary>The connection, or null with the reason when there is no X server to reach or no GLX on it.</summary>
     public static XDisplay? Open(out string problem)
     {
         IntPtr display;
@@ -33,16 +33,18 @@ public sealed class XDisplay : IDisposable
             return null;
         }
         var connection = new XDisplay(display);
-        string? noGl = GlxCheck.Problem(display, XDefaultScreen(display));
-        if (noGl == null)
+        if (GlxCheck.ServerHasGlx(display))
         {
             problem = "";
             return connection;
         }
         connection.Dispose();
-        problem = noGl;
+        problem = GlxCheck.NoExtension;
         return null;
     }
+
+    /// <summary>Why no OpenGL window can be had here, if the reason can be told.</summary>
+    public string? OpenGlProblem() => GlxCheck.Problem(_display, XDefaultScreen(_display));
 
     /// <summary>The size of the whole X screen, every monitor together.</summary>
     public (int Width, int Height) ScreenSize

@@ -11,13 +11,10 @@ internal sealed class ChildProcess : IDisposable
 
     public ChildProcess(string dll, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(Folder(dll), dll));
+        var start = Program(dll);
+        start.UseShellExecute = false;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("TRITIMER_DEBUG");
         _process = new Process { StartInfo = start };
@@ -34,9 +31,15 @@ internal sealed class ChildProcess : IDisposable
         _process.BeginOutputReadLine();
     }
 
-    /// <summary>The app runs from the published build ./run starts, when bench/run names it; the bench's own copy otherwise.</summary>
-    private static string Folder(string dll) =>
-        dll == "TriTimer.dll" && Environment.GetEnvironmentVariable("TRITIMER_BENCH_APP") is { Length: > 0 } app ? app : AppContext.BaseDirectory;
+    /// <summary>The app is the native program ./run starts, when bench/run names it; the bench's own copy otherwise.</summary>
+    private static ProcessStartInfo Program(string dll)
+    {
+        if (dll == "TriTimer.dll" && Environment.GetEnvironmentVariable("TRITIMER_BENCH_APP") is { Length: > 0 } native)
+            return new ProcessStartInfo(native);
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        return start;
+    }
 
     /// <summary>Time since the process was started.</summary>
     public TimeSpan Elapsed => _clock.Elapsed;

@@ -15,14 +15,11 @@ internal sealed class AppProcess : IDisposable
     private AppProcess(IEnumerable<string> args, string workingDirectory, string? display = null, string? pathFirst = null,
         IReadOnlyDictionary<string, string>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = workingDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TriTimer.dll"));
+        var start = Program();
+        start.UseShellExecute = false;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.WorkingDirectory = workingDirectory;
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("TRITIMER_DEBUG");
         // The runs record training history; it goes to a folder of their own, never the user's.
@@ -39,6 +36,19 @@ internal sealed class AppProcess : IDisposable
         _process.Start();
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
+    }
+
+    /// <summary>
+    /// The app under test: the native build that ./run starts, when ./test names it in TRITIMER_TEST_APP; otherwise
+    /// the build beside the tests, so that a plain `dotnet test` never runs an old program.
+    /// </summary>
+    public static ProcessStartInfo Program()
+    {
+        string? native = Environment.GetEnvironmentVariable("TRITIMER_TEST_APP");
+        if (!string.IsNullOrEmpty(native)) return new ProcessStartInfo(native);
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TriTimer.dll"));
+        return start;
     }
 
     public string Stdout { get { lock (_stdout) return _stdout.ToString(); } }

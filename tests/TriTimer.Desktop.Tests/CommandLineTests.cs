@@ -31,8 +31,9 @@ public class CommandLineTests
     public void Help_ends_with_a_newline_so_the_shell_prompt_starts_on_its_own_line()
     {
         // Read whole: a line-by-line reader would hide whether the last line was ended.
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TriTimer.dll"));
+        var start = AppProcess.Program();
+        start.UseShellExecute = false;
+        start.RedirectStandardOutput = true;
         start.ArgumentList.Add("--help");
         using var process = Process.Start(start)!;
         string output = process.StandardOutput.ReadToEnd();

@@ -10,8 +10,8 @@ namespace TriTimer.Desktop.Tests;
 [SupportedOSPlatform("linux")]
 public sealed class SetupScriptTests : IDisposable
 {
-    private const string Commands = "dotnet Xvfb xdotool import xdg-open notify-send apt-get sudo";
-    private const string Packages = "libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2";
+    private const string Commands = "dotnet gcc Xvfb xdotool import xdg-open notify-send apt-get sudo";
+    private const string Packages = "libc6-dev libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2";
 
     private readonly TempFolder _folder = new();
 
@@ -34,6 +34,8 @@ public sealed class SetupScriptTests : IDisposable
     [InlineData("run", true, "user", "libx11-6", false, 1, "", "the window cannot open without libx11-6")]
     [InlineData("run", true, "user", "xdg-open notify-send libasound2", false, 0, "", "sudo apt-get install -y libasound2 xdg-utils libnotify-bin")]
     [InlineData("run", true, "root", "xdg-open", true, 0, "direct xdg-utils", "going on without xdg-utils")]
+    [InlineData("run", true, "user", "gcc libc6-dev", false, 1, "", "the app cannot be built without gcc libc6-dev")]
+    [InlineData("test", true, "root", "gcc", false, 0, "direct gcc", "installing gcc")]
     [InlineData("run", true, "root", "dotnet", false, 1, "", "the .NET 10 SDK (dotnet) is missing")]
     [InlineData("test", true, "root", "dotnet", false, 1, "", "cannot be installed from here")]
     public void Setup_installs_what_is_missing_when_it_can_and_says_what_to_do_when_it_cannot(

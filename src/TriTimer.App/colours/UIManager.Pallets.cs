@@ -45,22 +45,22 @@ public sealed partial class UIManager
     /// <summary>The palette stored under the key, or a copy of the given one when none is stored; never writes.</summary>
     public ColorPallet LoadPallets(string _SaveKey, ColorPallet colorPallets)
     {
-        string defaultText = JsonRecord.ToJson(colorPallets);
+        string defaultText = JsonRecord.ToJson(colorPallets, PalletJson.Default.ColorPallet);
         string text = Prefs.GetString(_SaveKey, defaultText);
         if (ReadPallet(text) is { } stored) return stored;
         DebugLog.Log($"palette at {_SaveKey} cannot be read, the default is used: {text}");
-        return JsonRecord.FromJson<ColorPallet>(defaultText);
+        return JsonRecord.FromJson(defaultText, PalletJson.Default.ColorPallet);
     }
 
     public void SavePallets(string _SaveKey, ColorPallet colorPallets) =>
-        Prefs.SetString(_SaveKey, JsonRecord.ToJson(colorPallets));
+        Prefs.SetString(_SaveKey, JsonRecord.ToJson(colorPallets, PalletJson.Default.ColorPallet));
 
     // The store only ever holds texts the app wrote, but a hand-edited or damaged file must not stop a screen.
     private static ColorPallet? ReadPallet(string text)
     {
         try
         {
-            var pallet = JsonRecord.FromJson<ColorPallet>(text);
+            var pallet = JsonRecord.FromJson(text, PalletJson.Default.ColorPallet);
             return pallet.pallet is { Length: 3 } ? pallet : null;
         }
         catch (JsonException)

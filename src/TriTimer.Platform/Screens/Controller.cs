@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Store;
@@ -9,7 +10,9 @@ namespace TriTimer.Platform.Screens;
 /// <summary>
 /// App behaviour attached to an element. Creation runs for every controller when its screen is built;
 /// start runs before the first frame step, once the element is shown; frame steps run only while shown.
+/// Its methods are kept for the scheduler, which starts them by name, also in the ahead-of-time build.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Controller : Component
 {
     internal bool Started { get; set; }

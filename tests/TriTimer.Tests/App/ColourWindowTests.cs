@@ -11,7 +11,7 @@ public class ColourWindowTests
 
     private static readonly Color[] SlowSquatDefaults = [Bytes(32, 42, 15), Bytes(103, 189, 129), Bytes(244, 233, 141)];
 
-    private static ColorPallet Stored(HeadlessHost host, string key) => JsonRecord.FromJson<ColorPallet>(host.Prefs.GetString(key, "{}"));
+    private static ColorPallet Stored(HeadlessHost host, string key) => JsonRecord.FromJson(host.Prefs.GetString(key, "{}"), PalletJson.Default.ColorPallet);
 
     private static Color[] Tints(HeadlessHost host, string prefix, int from, int count) =>
         Enumerable.Range(from, count).Select(k => host.Find(prefix + k).Tint!.Value).ToArray();

@@ -77,7 +77,7 @@ public class ScreenColouringTests
 
     private static Action<PreferenceStore> Stored(SceneList scene, Color a, Color b) => prefs =>
         prefs.SetString(UIManager._SaveKeyP[(int)scene - 1],
-            JsonRecord.ToJson(new ColorPallet { palletname = "stored", pallet = [Html(10, 20, 30), a, b] }));
+            JsonRecord.ToJson(new ColorPallet { palletname = "stored", pallet = [Html(10, 20, 30), a, b] }, PalletJson.Default.ColorPallet));
 
     [Theory]
     [InlineData(SceneList.FRONTBRIDGE)]

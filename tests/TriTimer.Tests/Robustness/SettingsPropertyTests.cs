@@ -196,7 +196,7 @@ public sealed class SettingsPropertyTests
     private static ColorPallet Stored(HeadlessHost host, int training)
     {
         string? text = host.Prefs.HasKey(UIManager._SaveKeyP[training]) ? host.Prefs.GetString(UIManager._SaveKeyP[training], "") : null;
-        return text == null ? host.Get<UIManager>().PalletsInit[training] : JsonRecord.FromJson<ColorPallet>(text);
+        return text == null ? host.Get<UIManager>().PalletsInit[training] : JsonRecord.FromJson(text, PalletJson.Default.ColorPallet);
     }
 
     private static float[] Sliders(HeadlessHost host) => [.. Enumerable.Range(0, 9).Select(n => host.Find("colorSlider" + n).Value!.Value)];

@@ -5,8 +5,8 @@ namespace TriTimer.Desktop;
 /// <summary>
 /// Packs glyph pictures into one coverage-only atlas with its whole mipmap chain, on the CPU. One byte a pixel
 /// and rows only as many as the glyphs need, where Raylib's own atlas takes two bytes a pixel and a power-of-two
-/// height; and the chain is made here, off the window's thread, because a software GL takes tens of
-/// milliseconds to make it.
+/// height; and the chain is made here, with the glyphs (for the first screen on another thread while the window
+/// opens), because a software GL takes tens of milliseconds to make it on the window's thread.
 /// </summary>
 public static unsafe class GlyphAtlas
 {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 
 namespace TriTimer.Desktop.Tests;
 
@@ -28,12 +29,28 @@ internal sealed class PrivateXServer : IDisposable
             process.StandardError.ReadToEndAsync();
             process.StandardOutput.ReadToEndAsync();
             var clock = Stopwatch.StartNew();
-            while (!process.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
+            // Up once it takes a connection: a dead server's socket file may still be there, and a program as quick
+            // to start as the app would otherwise knock before the new server listens.
+            while (!process.HasExited && !Accepts(n) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
             // Another server took the number first: try the next.
             if (process.HasExited) continue;
             return new PrivateXServer(process, $":{n}");
         }
         throw new InvalidOperationException("no free X display number from 500 to 599");
+    }
+
+    private static bool Accepts(int n)
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{n}"));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 
     /// <summary>

@@ -22,12 +22,7 @@ public sealed class DamagedHistoryFileTests : IDisposable
         File.WriteAllBytes(_history.Path, bytes);
         using (var host = _history.Host((PrefKeys.PracticeTime, 6)))
         {
-            host.Boot("AppFrontBridge");
-            host.Step();
-            host.Click("startButton");
-            host.RunSeconds(7);
-            var notice = HistoryFixture.Eventually(() => host.Device.Notices.Posted, list => list.Count > 0);
-            Assert.Equal(HistoryTexts.DamagedEn, Assert.Single(notice).English);
+            Assert.Equal(HistoryTexts.DamagedEn, OnlyNoticeAfterASession(host));
         }
 
         var kept = Assert.Single(Directory.GetFiles(_history.Folder, "history.db.corrupt-*"));
@@ -48,16 +43,22 @@ public sealed class DamagedHistoryFileTests : IDisposable
 
         using (var host = _history.Host((PrefKeys.PracticeTime, 6)))
         {
-            host.Boot("AppFrontBridge");
-            host.Step();
-            host.Click("startButton");
-            host.RunSeconds(7);
-            var notice = HistoryFixture.Eventually(() => host.Device.Notices.Posted, list => list.Count > 0);
-            Assert.Equal(HistoryTexts.UnavailableEn, Assert.Single(notice).English);
+            Assert.Equal(HistoryTexts.UnavailableEn, OnlyNoticeAfterASession(host));
         }
 
         Assert.Equal(before, File.ReadAllBytes(_history.Path));
         Assert.Empty(Directory.GetFiles(_history.Folder, "*.corrupt-*"));
+    }
+
+    /// <summary>Runs one front-bridge session through to its end; the English of the one notice it brought.</summary>
+    private static string OnlyNoticeAfterASession(HeadlessHost host)
+    {
+        host.Boot("AppFrontBridge");
+        host.Step();
+        host.Click("startButton");
+        host.RunSeconds(7);
+        var notice = HistoryFixture.Eventually(() => host.Device.Notices.Posted, list => list.Count > 0);
+        return Assert.Single(notice).English;
     }
 
     /// <summary>A real history file whose pages after the header are overwritten.</summary>
@@ -88,13 +89,7 @@ public sealed class DamagedHistoryFileTests : IDisposable
         string path = kind == "folder" ? _history.Folder : "";
         using var host = new HeadlessHost(new TriTimer.Screens.Catalog(), new HostOptions { HistoryPath = path });
         host.Prefs.SetInt(PrefKeys.PracticeTime, 6);
-        host.Boot("AppFrontBridge");
-        host.Step();
-        host.Click("startButton");
-        host.RunSeconds(7);
-
-        var notice = HistoryFixture.Eventually(() => host.Device.Notices.Posted, list => list.Count > 0);
-        Assert.Equal(HistoryTexts.UnavailableEn, Assert.Single(notice).English);
+        Assert.Equal(HistoryTexts.UnavailableEn, OnlyNoticeAfterASession(host));
         Assert.Equal(GameState.FINISH, EnumManager.currentState);
     }
 }

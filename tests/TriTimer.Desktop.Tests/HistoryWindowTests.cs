@@ -1,4 +1,3 @@
-using TriTimer.Art;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Store;
 using TriTimer.Screens;

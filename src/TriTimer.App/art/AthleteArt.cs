@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TriTimer.Art;
+namespace TriTimer;
 
 /// <summary>
 /// The athlete's ten pieces as convex outlines in layout units, y up, each around the joint it turns about.

@@ -1,6 +1,6 @@
 using TriTimer.Platform.Graphics;
 
-namespace TriTimer.Art;
+namespace TriTimer;
 
 public static class GoalEffectArt
 {

@@ -1,6 +1,6 @@
 using TriTimer.Platform.Graphics;
 
-namespace TriTimer.Art;
+namespace TriTimer;
 
 /// <summary>The history's pictures: the title button's chart icon; the screen itself uses the settings screen's look.</summary>
 public static class HistoryArt

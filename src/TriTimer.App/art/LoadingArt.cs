@@ -1,7 +1,7 @@
 using System.Numerics;
 using TriTimer.Platform.Graphics;
 
-namespace TriTimer.Art;
+namespace TriTimer;
 
 /// <summary>The loading screen's pictures and colours: a calm background and the three-part stopwatch emblem.</summary>
 public static class LoadingArt

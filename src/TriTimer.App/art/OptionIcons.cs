@@ -1,7 +1,7 @@
 using System.Numerics;
 using TriTimer.Platform.Graphics;
 
-namespace TriTimer.Art;
+namespace TriTimer;
 
 /// <summary>
 /// The white icons of the small round buttons, on a 100 × 100 grid: speaker full, muted and half,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TriTimer.Platform.Graphics;
 
-namespace TriTimer.Art;
+namespace TriTimer;
 
 /// <summary>
 /// The settings screen's pictures. Most are drawn white and take their colour from the element's tint;
@@ -119,19 +119,6 @@ internal static class SettingArt
         new RectShape(Color.White, 0, 0, width, height, height / 2),
         new PolygonShape(Shade, [new Vector2(width * 0.43f, height * 0.25f), new Vector2(width * 0.6f, height * 0.5f), new Vector2(width * 0.43f, height * 0.75f)]),
     ]);
-
-    /// <summary>The watch face of the colour preview: rings drawn white, tinted with the accent colour.</summary>
-    public static Sprite PreviewWatch(float size)
-    {
-        var c = new Vector2(size / 2, size / 2);
-        return new Sprite("previewWatch", size, size,
-        [
-            new RingShape(Color.White, c, size * 0.42f, size * 0.5f),
-            new RingShape(Color.White, c, size * 0.3f, size * 0.34f),
-            new LineShape(Color.White, c, c + new Vector2(0, -size * 0.4f), size * 0.05f),
-            new LineShape(Color.White, c, c + new Vector2(size * 0.26f, 0), size * 0.05f),
-        ]);
-    }
 
     private static Vector2 P(float size, float x, float y) => new(size * x, size * y);
 }

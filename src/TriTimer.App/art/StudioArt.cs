@@ -1,6 +1,6 @@
 using TriTimer.Platform.Graphics;
 
-namespace TriTimer.Art;
+namespace TriTimer;
 
 /// <summary>
 /// The maker's mark of the training screens: the title's mark drawn all in white, the initial in a rounded frame,

@@ -1,6 +1,6 @@
 using TriTimer.Platform.Graphics;
 
-namespace TriTimer.Art;
+namespace TriTimer;
 
 /// <summary>The title screen's pictures: background, buttons, help bubble, the maker's mark, the colours of its athlete and trees.</summary>
 public static class TitleArt

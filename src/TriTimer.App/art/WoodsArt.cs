@@ -1,7 +1,7 @@
 using System.Numerics;
 using TriTimer.Platform.Graphics;
 
-namespace TriTimer.Art;
+namespace TriTimer;
 
 /// <summary>
 /// Trees as plain white silhouettes whose parts do not overlap, so that a translucent tint lays an even veil

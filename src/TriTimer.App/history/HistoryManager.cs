@@ -4,6 +4,7 @@ using TriTimer.Platform.Device;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Screens;
+using TriTimer.Screens;
 
 namespace TriTimer;
 
@@ -84,7 +85,7 @@ public sealed class HistoryManager : Controller
         Invoke(nameof(CoTitle), NavigationDelay);
     }
 
-    public void CoTitle() => Runtime.LoadScreen("Title");
+    public void CoTitle() => Runtime.LoadScreen(TitleScreen.Name);
 
     /// <summary>The file goes to the documents folder; finding that folder is file work too, so the writer thread does it.</summary>
     public void Export()

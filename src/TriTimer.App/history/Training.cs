@@ -1,4 +1,3 @@
-using TriTimer.Art;
 using TriTimer.Platform.Graphics;
 using TriTimer.Screens;
 

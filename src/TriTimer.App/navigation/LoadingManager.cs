@@ -3,6 +3,7 @@ using TriTimer.Platform.Controls;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
+using TriTimer.Screens;
 
 namespace TriTimer;
 
@@ -36,7 +37,7 @@ public sealed class LoadingManager : Controller
 
     private IEnumerator LoadScene()
     {
-        async = Runtime.LoadScreenAsync("Title");
+        async = Runtime.LoadScreenAsync(TitleScreen.Name);
         while (!async.IsDone)
         {
             float product = async.Progress * 100;

@@ -1,3 +1,5 @@
+using TriTimer.Screens;
+
 namespace TriTimer;
 
 /// <summary>The navigation buttons: each clicks at once and loads its screen a moment later, while the click sounds.</summary>
@@ -68,11 +70,11 @@ public sealed partial class UIManager
         return false;
     }
 
-    public void CoSetting() => Runtime.LoadScreen("Setting");
-    public void CoHome() => Runtime.LoadScreen("Setting");
-    public void CoTitle() => Runtime.LoadScreen("Title");
-    public void CoHistory() => Runtime.LoadScreen("History");
-    public void CoBack1() => Runtime.LoadScreen("AppFrontBridge");
-    public void CoBack2() => Runtime.LoadScreen("AppSlowSquat");
-    public void CoBack3() => Runtime.LoadScreen("AppCrawling");
+    public void CoSetting() => Runtime.LoadScreen(SettingScreen.Name);
+    public void CoHome() => Runtime.LoadScreen(SettingScreen.Name);
+    public void CoTitle() => Runtime.LoadScreen(TitleScreen.Name);
+    public void CoHistory() => Runtime.LoadScreen(HistoryScreen.Name);
+    public void CoBack1() => Runtime.LoadScreen(FrontBridgeScreen.Name);
+    public void CoBack2() => Runtime.LoadScreen(SlowSquatScreen.Name);
+    public void CoBack3() => Runtime.LoadScreen(CrawlingScreen.Name);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TriTimer.Art;
 using TriTimer.Platform.Animation;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Graphics;

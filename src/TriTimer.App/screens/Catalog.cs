@@ -1,4 +1,3 @@
-using TriTimer.Art;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
 
@@ -9,7 +8,7 @@ public sealed class Catalog : IScreenCatalog, IDisposable
 {
     private HistoryRun? _history;
 
-    public static readonly string[] Names = { LoadingScreen.Name, "Title", "Setting", "AppFrontBridge", "AppSlowSquat", "AppCrawling", HistoryScreen.Name };
+    public static readonly string[] Names = { LoadingScreen.Name, TitleScreen.Name, SettingScreen.Name, FrontBridgeScreen.Name, SlowSquatScreen.Name, CrawlingScreen.Name, HistoryScreen.Name };
 
     public string FirstScreen => LoadingScreen.Name;
 

@@ -1,4 +1,3 @@
-using TriTimer.Art;
 using TriTimer.Platform.Elements;
 
 namespace TriTimer.Screens;

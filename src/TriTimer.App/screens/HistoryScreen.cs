@@ -1,5 +1,4 @@
 using System.Numerics;
-using TriTimer.Art;
 using TriTimer.Platform.Audio;
 using TriTimer.Platform.Controls;
 using TriTimer.Platform.Elements;

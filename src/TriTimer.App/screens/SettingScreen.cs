@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using TriTimer.Art;
 using TriTimer.Platform.Audio;
 using TriTimer.Platform.Controls;
 using TriTimer.Platform.Elements;

@@ -1,4 +1,3 @@
-using TriTimer.Art;
 using System.Numerics;
 using TriTimer.Platform.Controls;
 using TriTimer.Platform.Device;

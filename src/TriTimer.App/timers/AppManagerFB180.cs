@@ -3,6 +3,7 @@ using TriTimer.Platform.Elements;
 using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
+using TriTimer.Screens;
 
 namespace TriTimer;
 
@@ -181,7 +182,7 @@ public sealed class AppManagerFB180 : Controller
     public void PushBackToTitleButton()
     {
         soundManager?.ButtonSE();
-        Runtime.LoadScreen("Title");
+        Runtime.LoadScreen(TitleScreen.Name);
     }
 
     public void EndEvent()

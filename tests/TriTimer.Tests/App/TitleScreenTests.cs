@@ -80,6 +80,6 @@ public class TitleScreenTests
         var before = head.WorldPosition;
         host.RunSeconds(1.6f);
         Assert.NotEqual(before, head.WorldPosition);
-        Assert.Equal(TriTimer.Art.TitleArt.Skin, head.Get<TriTimer.Platform.Elements.MeshPiece>()!.Color);
+        Assert.Equal(TriTimer.TitleArt.Skin, head.Get<TriTimer.Platform.Elements.MeshPiece>()!.Color);
     }
 }

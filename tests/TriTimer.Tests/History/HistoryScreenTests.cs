@@ -1,5 +1,4 @@
 using System.Globalization;
-using TriTimer.Art;
 using TriTimer.Platform.Hosting;
 using TriTimer.Tests.Robustness;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TriTimer.Platform.Animation;
-using TriTimer.Platform.Audio;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Hosting;
@@ -40,22 +39,12 @@ internal static class CrawlingScreen
     public static Screen Build(AppRuntime runtime)
     {
         var screen = new Screen(Name, runtime);
-        var root = TrainingScreenParts.Root(screen, "AppManagerCR120x3");
-        root.Add(new AudioSource());
-        root.Add(new SoundManager());
-        var ui = root.Add(new UIManager());
-        var cr = root.Add(new AppManagerCR120x3());
-        root.Add(new WindowTitleWriter());
-        root.Add(new EndNotifier());
-
-        TrainingScreenParts.Background(root);
-        cr.goalEffect = GoalEffectSetup.Build(root, ui);
-        TrainingScreenParts.TitleBand(root, TitleEn, TitleJp, out var titleEn, out var titleJp);
-        cr.title_En = titleEn;
-        cr.title_Jp = titleJp;
-        TrainingScreenParts.OptionRow(root, ui);
-        TrainingScreenParts.TimeTitles(root, ui, TrainingScreenParts.TimeTitleY);
-        TrainingScreenParts.BigDigits(root, ui);
+        var cr = new AppManagerCR120x3();
+        var parts = TrainingScreenParts.Begin(screen, nameof(AppManagerCR120x3), cr, TitleEn, TitleJp);
+        var (root, ui) = (parts.Root, parts.Ui);
+        cr.goalEffect = parts.GoalEffect;
+        cr.title_En = parts.TitleEn;
+        cr.title_Jp = parts.TitleJp;
         PhaseDisplay(root, ui, cr);
         TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.WatchY, 0), 264);
         // After the watch, so the popping digits are drawn over its face, not hidden behind it.
@@ -65,11 +54,9 @@ internal static class CrawlingScreen
             RoundEn, RoundJp, out var roundEn, out var roundJp);
         cr.setTime_En = roundEn;
         cr.setTime_Jp = roundJp;
-        var athlete = TrainingScreenParts.Athlete(root);
+        var athlete = TrainingScreenParts.End(parts, cr.PushStartButton, cr.PushStopButton, cr.PushResetButton, ui.Title);
         cr.sportsman = athlete.Sportsman;
         cr.woods = athlete.Woods;
-        TrainingScreenParts.ControlButtons(root, ui, cr.PushStartButton, cr.PushStopButton, cr.PushResetButton);
-        TrainingScreenParts.NavigationButtons(root, ui, ui.Title);
         cr.debugText1 = TrainingScreenParts.DebugText(root, "debugText1", 6.25f);
         cr.debugText2 = TrainingScreenParts.DebugText(root, "debugText2", 6.0f);
         cr.debugText3 = TrainingScreenParts.DebugText(root, "debugText3", 5.75f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TriTimer.Platform.Audio;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
@@ -25,29 +24,17 @@ internal static class FrontBridgeScreen
     public static Screen Build(AppRuntime runtime)
     {
         var screen = new Screen(Name, runtime);
-        var root = TrainingScreenParts.Root(screen, "AppManagerFB180");
-        root.Add(new AudioSource());
-        root.Add(new SoundManager());
-        var ui = root.Add(new UIManager());
-        var fb = root.Add(new AppManagerFB180());
-        root.Add(new WindowTitleWriter());
-        root.Add(new EndNotifier());
-
-        TrainingScreenParts.Background(root);
-        fb.goalEffect = GoalEffectSetup.Build(root, ui);
-        TrainingScreenParts.TitleBand(root, TitleEn, TitleJp, out var titleEn, out var titleJp);
-        fb.title_En = titleEn;
-        fb.title_Jp = titleJp;
-        TrainingScreenParts.OptionRow(root, ui);
-        TrainingScreenParts.TimeTitles(root, ui, TrainingScreenParts.TimeTitleY);
-        TrainingScreenParts.BigDigits(root, ui);
+        var fb = new AppManagerFB180();
+        var parts = TrainingScreenParts.Begin(screen, nameof(AppManagerFB180), fb, TitleEn, TitleJp);
+        var (root, ui) = (parts.Root, parts.Ui);
+        fb.goalEffect = parts.GoalEffect;
+        fb.title_En = parts.TitleEn;
+        fb.title_Jp = parts.TitleJp;
         GoalTime(root, ui, fb);
         TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.WatchY, 0), 264);
-        var athlete = TrainingScreenParts.Athlete(root);
+        var athlete = TrainingScreenParts.End(parts, fb.PushStartButton, fb.PushStopButton, fb.PushResetButton, fb.PushBackToTitleButton);
         fb.sportsman = athlete.Sportsman;
         fb.woods = athlete.Woods;
-        TrainingScreenParts.ControlButtons(root, ui, fb.PushStartButton, fb.PushStopButton, fb.PushResetButton);
-        TrainingScreenParts.NavigationButtons(root, ui, fb.PushBackToTitleButton);
         fb.debugText1 = TrainingScreenParts.DebugText(root, "debugText1", 6.25f);
         fb.debugText2 = TrainingScreenParts.DebugText(root, "debugText2", 6.0f);
         return screen;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TriTimer.Platform.Audio;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Hosting;
@@ -26,33 +25,21 @@ internal static class SlowSquatScreen
     public static Screen Build(AppRuntime runtime)
     {
         var screen = new Screen(Name, runtime);
-        var root = TrainingScreenParts.Root(screen, "AppManagerSS");
-        root.Add(new AudioSource());
-        root.Add(new SoundManager());
-        var ui = root.Add(new UIManager());
-        var ss = root.Add(new AppManagerSS());
-        root.Add(new WindowTitleWriter());
-        root.Add(new EndNotifier());
-
-        TrainingScreenParts.Background(root);
-        ss.goalEffect = GoalEffectSetup.Build(root, ui);
-        TrainingScreenParts.TitleBand(root, TitleEn, TitleJp, out var titleEn, out var titleJp);
-        ss.title_En = titleEn;
-        ss.title_Jp = titleJp;
-        TrainingScreenParts.OptionRow(root, ui);
-        TrainingScreenParts.TimeTitles(root, ui, TrainingScreenParts.TimeTitleY);
-        TrainingScreenParts.BigDigits(root, ui);
+        var ss = new AppManagerSS();
+        var parts = TrainingScreenParts.Begin(screen, nameof(AppManagerSS), ss, TitleEn, TitleJp);
+        var (root, ui) = (parts.Root, parts.Ui);
+        ss.goalEffect = parts.GoalEffect;
+        ss.title_En = parts.TitleEn;
+        ss.title_Jp = parts.TitleJp;
         Movements(root, ss);
         TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.WatchY, 0), 264);
         TrainingScreenParts.SetCounter(root, ui, new Vector3(TrainingScreenParts.SideX, TrainingScreenParts.WatchY, 0),
             SetEn, SetJp, out var setEn, out var setJp);
         ss.setTime_En = setEn;
         ss.setTime_Jp = setJp;
-        var athlete = TrainingScreenParts.Athlete(root);
+        var athlete = TrainingScreenParts.End(parts, ss.PushStartButton, ss.PushStopButton, ss.PushResetButton, ui.Title);
         ss.sportsman = athlete.Sportsman;
         ss.woods = athlete.Woods;
-        TrainingScreenParts.ControlButtons(root, ui, ss.PushStartButton, ss.PushStopButton, ss.PushResetButton);
-        TrainingScreenParts.NavigationButtons(root, ui, ui.Title);
         return screen;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TriTimer.Platform.Audio;
 using TriTimer.Platform.Controls;
 using TriTimer.Platform.Device;
 using TriTimer.Platform.Elements;
@@ -35,11 +36,37 @@ internal static class TrainingScreenParts
     /// <summary>The bottom row's centre: its buttons stand whole just above the banner.</summary>
     public const float NavigationY = -(640 - BannerService.Height - 10 - NavigationSize / 2) / 100;
 
-    public static Element Root(Platform.Screens.Screen screen, string name)
+    /// <summary>
+    /// The root, named after the timer, with the screen's components in start order (the timer's start loads the
+    /// palette the later ones take), then everything from the background down to the big digits.
+    /// </summary>
+    public static TrainingRoot Begin(Platform.Screens.Screen screen, string name, Platform.Screens.Controller timer, string titleEn, string titleJp)
     {
         var root = screen.AddRoot(name);
         root.Size = new Vector2(800, 1280);
-        return root;
+        root.Add(new AudioSource());
+        root.Add(new SoundManager());
+        var ui = root.Add(new UIManager());
+        root.Add(timer);
+        root.Add(new WindowTitleWriter());
+        root.Add(new EndNotifier());
+
+        Background(root);
+        var goalEffect = GoalEffectSetup.Build(root, ui);
+        TitleBand(root, titleEn, titleJp, out var titleEnElement, out var titleJpElement);
+        OptionRow(root, ui);
+        TimeTitles(root, ui, TimeTitleY);
+        BigDigits(root, ui);
+        return new TrainingRoot(root, ui, goalEffect, titleEnElement, titleJpElement);
+    }
+
+    /// <summary>Everything below the watch's row: the athlete before its trees, the control buttons and the way back.</summary>
+    public static AthleteSet End(TrainingRoot parts, Action start, Action stop, Action reset, Action back)
+    {
+        var athlete = Athlete(parts.Root);
+        ControlButtons(parts.Root, parts.Ui, start, stop, reset);
+        NavigationButtons(parts.Root, parts.Ui, back);
+        return athlete;
     }
 
     public static Element Background(Element root)

@@ -11,21 +11,20 @@ namespace TriTimer;
 /// The front-bridge hold timer: counts up to the target time, switches the colour scheme every turn time,
 /// lets the sound part beep the seconds and ends one frame after the target is reached.
 /// </summary>
-public sealed class AppManagerFB180 : Controller
+public sealed class AppManagerFB180 : Controller, ITrainingTimer
 {
     /// <summary>The longest target the count reaches; the settings screen keeps to it too.</summary>
     public const int MaxTargetTime = 5999;
-    /// <summary>Counts this long start again from 0.</summary>
-    private const float CountWrap = MaxTargetTime + 1;
     /// <summary>Needles move only in frames within the first 1/30 s of a whole second, so they step once a second.</summary>
     private const float NeedleWindow = 0.033333335f;
+
+    private readonly TimerParts _parts;
 
     public UIManager? uiManager;
     public SoundManager? soundManager;
     public GoalEffect? goalEffect;
     public bool isCounting;
     public float countTime;
-    private FrameSum _countSum;
     public int targetTime;
     public Element? goalTime;
     public Element? SpriteGTime_0;
@@ -48,17 +47,12 @@ public sealed class AppManagerFB180 : Controller
     public Label? debugText1;
     public Label? debugText2;
 
+    public AppManagerFB180() => _parts = new TimerParts(this, MaxTargetTime, NeedleWindow);
+
     /// <summary>Whether the count reaches this target before it starts again from 0.</summary>
     public static bool Reaches(int target) => target <= MaxTargetTime;
 
-    protected override void OnCreate()
-    {
-        soundManager = Element.Get<SoundManager>();
-        uiManager = Element.Get<UIManager>();
-        uiManager?.From();
-        EnumManager.currentScene = SceneList.FRONTBRIDGE;
-        uiManager?.CompCash();
-    }
+    protected override void OnCreate() => _parts.Create(SceneList.FRONTBRIDGE, out soundManager, out uiManager);
 
     protected override void OnStart()
     {
@@ -74,22 +68,14 @@ public sealed class AppManagerFB180 : Controller
         uiManager?.BGColorInit();
         countTime = 0;
         turningTime = initTurnTime;
-        if (uiManager != null)
-        {
-            uiManager.SavePos();
-            uiManager.InitElapsedTimeRemainingTime();
-            uiManager.DigitalDisplayChange("all", countTime, targetTime);
-            uiManager.DisplayTargetTime(5, targetTime);
-            uiManager.ButtonSetActive_INIT();
-        }
+        uiManager?.SavePos();
+        uiManager?.InitElapsedTimeRemainingTime();
+        uiManager?.DigitalDisplayChange("all", countTime, targetTime);
+        uiManager?.DisplayTargetTime(5, targetTime);
+        uiManager?.ButtonSetActive_INIT();
         sportsmanControl = sportsman?.Get<SportsmanControl>();
         woodsControl = woods?.Get<WoodsControl>();
-        uiManager?.CharaInit();
-        if (EnumManager.currentChara == Chara.OFF) CharaOff();
-        else CharaOn();
-        uiManager?.LanguageInit();
-        if (EnumManager.currentLanguage == Language.JAPANESE) LanguageJp();
-        else LanguageEn();
+        _parts.RestoreOptions(uiManager);
         if (debugText1 != null) debugText1.Text = targetTime.ToString(CultureInfo.InvariantCulture);
         if (debugText2 != null) debugText2.Text = initTurnTime.ToString(CultureInfo.InvariantCulture);
     }
@@ -101,11 +87,10 @@ public sealed class AppManagerFB180 : Controller
 
         if (isCounting)
         {
-            float next = _countSum.Add(countTime, deltaTime);
-            countTime = next >= CountWrap ? 0f : next;
+            countTime = _parts.Advance(countTime, deltaTime);
             BlinkStatus(countTime);
             uiManager?.DigitalDisplayChange("all", countTime, targetTime);
-            if (countTime % 1f <= NeedleWindow) uiManager?.WatchNeedle(countTime);
+            _parts.StepNeedle(uiManager, countTime);
 
             turningTime += deltaTime;
             if (turningTime > initTurnTime)
@@ -121,18 +106,7 @@ public sealed class AppManagerFB180 : Controller
             uiManager?.DigitalDisplayChange("all", countTime, targetTime);
         }
 
-        if (uiManager != null && uiManager.isLanguageChange)
-        {
-            if (EnumManager.currentLanguage == Language.JAPANESE) LanguageJp();
-            else LanguageEn();
-            uiManager.isLanguageChange = false;
-        }
-        if (uiManager != null && uiManager.isCharaChange)
-        {
-            if (EnumManager.currentChara == Chara.OFF) CharaOff();
-            else CharaOn();
-            uiManager.isCharaChange = false;
-        }
+        _parts.FollowOptions(uiManager);
     }
 
     public void PushStartButton()
@@ -143,8 +117,7 @@ public sealed class AppManagerFB180 : Controller
         DebugLog.Log("front bridge: start");
         soundManager?.InfoStartSE();
         uiManager?.ButtonSetActive_START();
-        sportsmanControl?.Sportsman_ToRun();
-        woodsControl?.Woods_Run();
+        TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.RUN);
     }
 
     /// <summary>The state stays WORKOUT; the blink freezes at its current alpha.</summary>
@@ -156,8 +129,7 @@ public sealed class AppManagerFB180 : Controller
         goalEffect?.GoalEffectStop();
         soundManager?.InfoStopSE();
         uiManager?.ButtonSetActive_STOP();
-        sportsmanControl?.Sportsman_ToInterval();
-        woodsControl?.Woods_Off();
+        TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.INTERVAL);
     }
 
     /// <summary>Back to a zero count; the colour scheme stays, and the next start turns it in its first frame.</summary>
@@ -175,8 +147,7 @@ public sealed class AppManagerFB180 : Controller
         uiManager?.WatchNeedle(countTime);
         soundManager?.ButtonSE();
         uiManager?.ButtonSetActive_STOP();
-        sportsmanControl?.Sportsman_ToIdling();
-        woodsControl?.Woods_Off();
+        TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.IDLING);
     }
 
     public void PushBackToTitleButton()
@@ -196,8 +167,7 @@ public sealed class AppManagerFB180 : Controller
         goalEffect?.GoalEffectStart();
         soundManager?.Clear();
         DebugLog.Log("終了演出 : countTime" + countTime.ToString(CultureInfo.InvariantCulture) + " : targetTime" + targetTime.ToString(CultureInfo.InvariantCulture));
-        sportsmanControl?.Sportsman_ToJoy();
-        woodsControl?.Woods_Off();
+        TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.JOY);
     }
 
     /// <summary>The target time pulses while counting: alpha swings 0..1 with a period of 2π/5 s.</summary>
@@ -205,55 +175,20 @@ public sealed class AppManagerFB180 : Controller
 
     public void BlinkStatus() => SetTargetTint(Color.White);
 
-    public void LanguageEn()
+    public void LanguageEn() => ShowLanguage(japanese: false);
+
+    public void LanguageJp() => ShowLanguage(japanese: true);
+
+    public void CharaOn() => TimerParts.ShowAthlete(sportsman, woods, shown: true);
+
+    public void CharaOff() => TimerParts.ShowAthlete(sportsman, woods, shown: false);
+
+    private void ShowLanguage(bool japanese)
     {
-        title_En?.SetShown(true);
-        title_Jp?.SetShown(false);
-        RefreshTimeTitles();
+        TimerParts.ShowPair(title_En, title_Jp, japanese);
+        TimerParts.ShowTimeTitles(uiManager);
     }
 
-    public void LanguageJp()
-    {
-        title_En?.SetShown(false);
-        title_Jp?.SetShown(true);
-        RefreshTimeTitles();
-    }
-
-    public void CharaOn()
-    {
-        sportsman?.SetShown(true);
-        woods?.SetShown(true);
-    }
-
-    public void CharaOff()
-    {
-        sportsman?.SetShown(false);
-        woods?.SetShown(false);
-    }
-
-    private void RefreshTimeTitles()
-    {
-        if (EnumManager.currentDD == DigitalDisplay.REMAININGTIME) uiManager?.TimeRChange();
-        else uiManager?.TimeEChange();
-    }
-
-    private void SetTargetTint(Color color)
-    {
-        Tint(SpriteGTime_0, color);
-        Tint(SpriteGTime_00, color);
-        Tint(SpriteGTime_000, color);
-        Tint(SpriteGTime_0000, color);
-        Tint(SpriteGTime_00000, color);
-        Tint(ImageTargetTime, color);
-        Tint(ImageTargetTime_Jp, color);
-    }
-
-    private static void Tint(Element? element, Color color)
-    {
-        if (element == null) return;
-        var renderer = element.Get<SpriteRenderer>();
-        if (renderer != null) renderer.Color = color;
-        var image = element.Get<Image>();
-        if (image != null) image.Color = color;
-    }
+    private void SetTargetTint(Color color) =>
+        TimerParts.Tint(color, SpriteGTime_0, SpriteGTime_00, SpriteGTime_000, SpriteGTime_0000, SpriteGTime_00000, ImageTargetTime, ImageTargetTime_Jp);
 }

@@ -8,16 +8,16 @@ namespace TriTimer;
 /// The slow-squat timer: a number of sets, each an up movement followed by a down movement, shown by a
 /// blinking up or down image; it counts the sets, beeps the seconds and ends one frame after the target.
 /// </summary>
-public sealed class AppManagerSS : Controller
+public sealed class AppManagerSS : Controller, ITrainingTimer
 {
     /// <summary>The longest training the count reaches; the settings screen keeps to it too.</summary>
     public const int MaxTargetTime = 59999;
-    /// <summary>Counts this long start again from 0.</summary>
-    private const float CountWrap = MaxTargetTime + 1;
     /// <summary>Needles move only in frames within the first 1/60 s of a whole second, so they step once a second.</summary>
     private const float NeedleWindow = 0.016666668f;
     /// <summary>The set counter has two digits.</summary>
     private const int MaxShownSets = 99;
+
+    private readonly TimerParts _parts;
 
     public SoundManager? soundManager;
     public GoalEffect? goalEffect;
@@ -27,7 +27,6 @@ public sealed class AppManagerSS : Controller
     public int ratio = 50;
     public bool isCounting;
     public float countTime;
-    private FrameSum _countSum;
     public int setCount;
     public int targetTime;
     /// <summary>True while the next movement to start is the up movement.</summary>
@@ -51,17 +50,12 @@ public sealed class AppManagerSS : Controller
     public Element? setTime_En;
     public Element? setTime_Jp;
 
+    public AppManagerSS() => _parts = new TimerParts(this, MaxTargetTime, NeedleWindow);
+
     /// <summary>Whether the count reaches the end of these sets before it starts again from 0; negatives mean none.</summary>
     public static bool Reaches(int setTime, int sets) => (long)Math.Max(0, setTime) * Math.Max(0, sets) <= MaxTargetTime;
 
-    protected override void OnCreate()
-    {
-        soundManager = Element.Get<SoundManager>();
-        uiManager = Element.Get<UIManager>();
-        uiManager?.From();
-        EnumManager.currentScene = SceneList.SLOWSQUAT;
-        uiManager?.CompCash();
-    }
+    protected override void OnCreate() => _parts.Create(SceneList.SLOWSQUAT, out soundManager, out uiManager);
 
     protected override void OnStart()
     {
@@ -91,20 +85,13 @@ public sealed class AppManagerSS : Controller
         ShowSetCount(setCount);
         uiManager?.InitElapsedTimeRemainingTime();
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
-        if (uiManager != null)
-            foreach (var image in new[] { imageUp, imageDown, imageUp_Jp, imageDown_Jp })
-                if (image?.Get<Image>() is { } picture) picture.Color = uiManager.colorBG0;
+        if (uiManager != null) TimerParts.Tint(uiManager.colorBG0, imageUp, imageDown, imageUp_Jp, imageDown_Jp);
         initTurnTime = setTime * ratio / 100;
         turningTime = initTurnTime;
         uiManager?.ButtonSetActive_INIT();
         sportsmanControl = sportsman?.Get<SportsmanControl>();
         woodsControl = woods?.Get<WoodsControl>();
-        uiManager?.CharaInit();
-        if (EnumManager.currentChara == Chara.OFF) CharaOff();
-        else CharaOn();
-        uiManager?.LanguageInit();
-        if (EnumManager.currentLanguage == Language.JAPANESE) LanguageJp();
-        else LanguageEn();
+        _parts.RestoreOptions(uiManager);
         ImageUpDownOff();
     }
 
@@ -115,10 +102,9 @@ public sealed class AppManagerSS : Controller
 
         if (isCounting)
         {
-            float next = _countSum.Add(countTime, deltaTime);
-            countTime = next >= CountWrap ? 0f : next;
+            countTime = _parts.Advance(countTime, deltaTime);
             uiManager?.DigitalDisplayChange("all", countTime, targetTime);
-            if (countTime % 1f <= NeedleWindow) uiManager?.WatchNeedle(countTime);
+            _parts.StepNeedle(uiManager, countTime);
 
             int set = (int)countTime / setTime;
             if (setCount == set + 1)
@@ -132,8 +118,7 @@ public sealed class AppManagerSS : Controller
             {
                 ImageUpOn();
                 uiManager?.ColorChange(up);
-                sportsmanControl?.Sportsman_ToRun();
-                woodsControl?.Woods_Run();
+                TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.RUN);
                 EnumManager.currentSportsmanState = SportsmanState.RUN;
                 isColorChange = false;
             }
@@ -141,8 +126,7 @@ public sealed class AppManagerSS : Controller
             {
                 ImageDownOn();
                 uiManager?.ColorChange(down);
-                sportsmanControl?.Sportsman_ToSwim();
-                woodsControl?.Woods_Off();
+                TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.SWIM);
                 EnumManager.currentSportsmanState = SportsmanState.SWIM;
                 turningTime = 0;
                 isColorChange = true;
@@ -160,18 +144,7 @@ public sealed class AppManagerSS : Controller
             uiManager?.DigitalDisplayChange("all", countTime, targetTime);
         }
 
-        if (uiManager != null && uiManager.isLanguageChange)
-        {
-            if (EnumManager.currentLanguage == Language.JAPANESE) LanguageJp();
-            else LanguageEn();
-            uiManager.isLanguageChange = false;
-        }
-        if (uiManager != null && uiManager.isCharaChange)
-        {
-            if (EnumManager.currentChara == Chara.OFF) CharaOff();
-            else CharaOn();
-            uiManager.isCharaChange = false;
-        }
+        _parts.FollowOptions(uiManager);
     }
 
     /// <summary>A resumed training continues in the pose of its current movement.</summary>
@@ -184,13 +157,11 @@ public sealed class AppManagerSS : Controller
         uiManager?.ButtonSetActive_START();
         if (EnumManager.currentSportsmanState == SportsmanState.RUN)
         {
-            sportsmanControl?.Sportsman_ToRun();
-            woodsControl?.Woods_Run();
+            TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.RUN);
         }
         else
         {
-            sportsmanControl?.Sportsman_ToSwim();
-            woodsControl?.Woods_Off();
+            TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.SWIM);
         }
     }
 
@@ -200,8 +171,7 @@ public sealed class AppManagerSS : Controller
         isCounting = false;
         soundManager?.InfoStopSE();
         uiManager?.ButtonSetActive_STOP();
-        sportsmanControl?.Sportsman_ToInterval();
-        woodsControl?.Woods_Off();
+        TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.INTERVAL);
     }
 
     /// <summary>Back to a zero count; the next start begins with the up movement. The athlete's last pose is kept.</summary>
@@ -221,8 +191,7 @@ public sealed class AppManagerSS : Controller
         ImageUpDownOff();
         soundManager?.ButtonSE();
         uiManager?.ButtonSetActive_STOP();
-        sportsmanControl?.Sportsman_ToIdling();
-        woodsControl?.Woods_Off();
+        TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.IDLING);
     }
 
     /// <summary>
@@ -242,14 +211,13 @@ public sealed class AppManagerSS : Controller
         uiManager?.ButtonSetActive_FINISH();
         goalEffect?.GoalEffectStart();
         soundManager?.Clear();
-        sportsmanControl?.Sportsman_ToJoy();
-        woodsControl?.Woods_Off();
+        TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.JOY);
     }
 
     /// <summary>The movement image of the current language pulses: alpha swings 0..1 with a period of 2π/8 s.</summary>
     public void BlinkStatus(string status, float countTime)
     {
-        bool japanese = EnumManager.currentLanguage == Language.JAPANESE;
+        bool japanese = TimerParts.Japanese;
         Element? image;
         if (status == "imageUp" && japanese) image = imageUp_Jp;
         else if (status == "imageDown" && japanese) image = imageDown_Jp;
@@ -263,20 +231,16 @@ public sealed class AppManagerSS : Controller
 
     public void ImageUpOn()
     {
-        bool japanese = EnumManager.currentLanguage == Language.JAPANESE;
         imageDown?.SetShown(false);
         imageDown_Jp?.SetShown(false);
-        imageUp?.SetShown(!japanese);
-        imageUp_Jp?.SetShown(japanese);
+        TimerParts.ShowPair(imageUp, imageUp_Jp, TimerParts.Japanese);
     }
 
     public void ImageDownOn()
     {
-        bool japanese = EnumManager.currentLanguage == Language.JAPANESE;
         imageUp?.SetShown(false);
         imageUp_Jp?.SetShown(false);
-        imageDown?.SetShown(!japanese);
-        imageDown_Jp?.SetShown(japanese);
+        TimerParts.ShowPair(imageDown, imageDown_Jp, TimerParts.Japanese);
     }
 
     public void ImageUpDownOff()
@@ -291,26 +255,15 @@ public sealed class AppManagerSS : Controller
 
     public void LanguageJp() => ShowLanguage(japanese: true);
 
-    public void CharaOn()
-    {
-        sportsman?.SetShown(true);
-        woods?.SetShown(true);
-    }
+    public void CharaOn() => TimerParts.ShowAthlete(sportsman, woods, shown: true);
 
-    public void CharaOff()
-    {
-        sportsman?.SetShown(false);
-        woods?.SetShown(false);
-    }
+    public void CharaOff() => TimerParts.ShowAthlete(sportsman, woods, shown: false);
 
     private void ShowLanguage(bool japanese)
     {
-        title_En?.SetShown(!japanese);
-        setTime_En?.SetShown(!japanese);
-        title_Jp?.SetShown(japanese);
-        setTime_Jp?.SetShown(japanese);
-        if (EnumManager.currentDD == DigitalDisplay.REMAININGTIME) uiManager?.TimeRChange();
-        else uiManager?.TimeEChange();
+        TimerParts.ShowPair(title_En, title_Jp, japanese);
+        TimerParts.ShowPair(setTime_En, setTime_Jp, japanese);
+        TimerParts.ShowTimeTitles(uiManager);
         if (EnumManager.currentSportsmanState == SportsmanState.SWIM) ImageDownOn();
         else if (EnumManager.currentSportsmanState == SportsmanState.RUN) ImageUpOn();
     }

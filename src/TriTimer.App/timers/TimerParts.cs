@@ -1,0 +1,130 @@
+using TriTimer.Platform.Elements;
+using TriTimer.Platform.Graphics;
+
+namespace TriTimer;
+
+/// <summary>
+/// What the three training timers do alike: their creation, the options they show and follow, the count that
+/// wraps and moves the needle, the athlete and trees, the language pairs and the tints. Each timer holds one.
+/// </summary>
+internal sealed class TimerParts
+{
+    private readonly ITrainingTimer _timer;
+    /// <summary>Counts this long start again from 0.</summary>
+    private readonly float _countWrap;
+    /// <summary>Needles move only in frames within this much of a whole second, so they step once a second.</summary>
+    private readonly float _needleWindow;
+    private FrameSum _countSum;
+
+    public TimerParts(ITrainingTimer timer, int maxTargetTime, float needleWindow)
+    {
+        _timer = timer;
+        _countWrap = maxTargetTime + 1;
+        _needleWindow = needleWindow;
+    }
+
+    public static bool Japanese => EnumManager.currentLanguage == Language.JAPANESE;
+
+    /// <summary>The creation step: finds the screen's sound part and interface manager, then names the scene.</summary>
+    public void Create(SceneList scene, out SoundManager? soundManager, out UIManager? uiManager)
+    {
+        soundManager = _timer.Element.Get<SoundManager>();
+        uiManager = _timer.Element.Get<UIManager>();
+        uiManager?.From();
+        EnumManager.currentScene = scene;
+        uiManager?.CompCash();
+    }
+
+    /// <summary>The stored options, restored at screen start: the athlete first, then the language.</summary>
+    public void RestoreOptions(UIManager? uiManager)
+    {
+        uiManager?.CharaInit();
+        ShowChara();
+        uiManager?.LanguageInit();
+        ShowLanguage();
+    }
+
+    /// <summary>An option switched on the screen shows in the next frame.</summary>
+    public void FollowOptions(UIManager? uiManager)
+    {
+        if (uiManager != null && uiManager.isLanguageChange)
+        {
+            ShowLanguage();
+            uiManager.isLanguageChange = false;
+        }
+        if (uiManager != null && uiManager.isCharaChange)
+        {
+            ShowChara();
+            uiManager.isCharaChange = false;
+        }
+    }
+
+    /// <summary>The count after one more frame.</summary>
+    public float Advance(float countTime, float deltaTime)
+    {
+        float next = _countSum.Add(countTime, deltaTime);
+        return next >= _countWrap ? 0f : next;
+    }
+
+    public void StepNeedle(UIManager? uiManager, float countTime)
+    {
+        if (countTime % 1f <= _needleWindow) uiManager?.WatchNeedle(countTime);
+    }
+
+    /// <summary>The athlete takes a pose; the trees scroll only while it runs.</summary>
+    public static void Pose(SportsmanControl? sportsman, WoodsControl? woods, SportsmanState pose)
+    {
+        switch (pose)
+        {
+            case SportsmanState.IDLING: sportsman?.Sportsman_ToIdling(); break;
+            case SportsmanState.RUN: sportsman?.Sportsman_ToRun(); break;
+            case SportsmanState.SWIM: sportsman?.Sportsman_ToSwim(); break;
+            case SportsmanState.INTERVAL: sportsman?.Sportsman_ToInterval(); break;
+            case SportsmanState.JOY: sportsman?.Sportsman_ToJoy(); break;
+        }
+        if (pose == SportsmanState.RUN) woods?.Woods_Run();
+        else woods?.Woods_Off();
+    }
+
+    public static void ShowAthlete(Element? sportsman, Element? woods, bool shown)
+    {
+        sportsman?.SetShown(shown);
+        woods?.SetShown(shown);
+    }
+
+    /// <summary>Shows the one of an English and a Japanese element that belongs to the language.</summary>
+    public static void ShowPair(Element? english, Element? japanese, bool inJapanese)
+    {
+        english?.SetShown(!inJapanese);
+        japanese?.SetShown(inJapanese);
+    }
+
+    /// <summary>The time captions follow the language.</summary>
+    public static void ShowTimeTitles(UIManager? uiManager)
+    {
+        if (EnumManager.currentDD == DigitalDisplay.REMAININGTIME) uiManager?.TimeRChange();
+        else uiManager?.TimeEChange();
+    }
+
+    /// <summary>Gives the colour to the sprite renderers and images of these elements; the span keeps a frame's blink free of allocations.</summary>
+    public static void Tint(Color color, params ReadOnlySpan<Element?> elements)
+    {
+        foreach (var element in elements)
+        {
+            if (element?.Get<SpriteRenderer>() is { } renderer) renderer.Color = color;
+            if (element?.Get<Image>() is { } image) image.Color = color;
+        }
+    }
+
+    private void ShowLanguage()
+    {
+        if (Japanese) _timer.LanguageJp();
+        else _timer.LanguageEn();
+    }
+
+    private void ShowChara()
+    {
+        if (EnumManager.currentChara == Chara.OFF) _timer.CharaOff();
+        else _timer.CharaOn();
+    }
+}

@@ -1,0 +1,74 @@
+namespace TriTimer;
+
+/// <summary>The working and rest phases, the count through them and the repeat counter.</summary>
+public sealed partial class AppManagerCR120x3
+{
+    /// <summary>Colours, pose, trees, state and status picture of a working phase.</summary>
+    private void BeginWorking()
+    {
+        uiManager?.ColorChange(0);
+        TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.RUN);
+        EnumManager.currentSportsmanState = SportsmanState.RUN;
+        EnumManager.currentState = GameState.WORKOUT;
+        DisplayImageWorkout();
+    }
+
+    /// <summary>Colours, pose, trees, state and status picture of a rest phase.</summary>
+    private void BeginRest()
+    {
+        uiManager?.ColorChange(1);
+        TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.INTERVAL);
+        EnumManager.currentSportsmanState = SportsmanState.INTERVAL;
+        EnumManager.currentState = GameState.INTERVAL;
+        DisplayImageInterval();
+    }
+
+    /// <summary>One working frame; the rest begins on the whole second the working time ends.</summary>
+    public void WorkOut()
+    {
+        if (PhaseEnds(workingTime)) BeginRest();
+    }
+
+    /// <summary>One rest frame; the next working phase begins on the whole second the rest time ends.</summary>
+    public void Interval()
+    {
+        if (PhaseEnds(intervalTime)) BeginWorking();
+    }
+
+    /// <summary>Counts one frame; true in the frame whose whole second ends a phase of this length, which then starts the next.</summary>
+    private bool PhaseEnds(int length)
+    {
+        Disply();
+        float second = (int)countTime;
+        if (stateTime + length != second) return false;
+        stateTime = second;
+        return true;
+    }
+
+    /// <summary>Advances the count and redraws both displays; beeps the seconds of the working-plus-rest cycle.</summary>
+    public void Disply()
+    {
+        countTime = _parts.Advance(countTime, Runtime.DeltaTime);
+        BlinkStatus(countTime);
+        int cycle = workingTime + intervalTime;
+        seCounter = (int)(countTime % cycle);
+        soundManager?.CountSE(cycle, workingTime, seCounter);
+        // After the count wraps the phase began "later" than now; the phase display then stays at zero.
+        time = Math.Max(0f, countTime - stateTime);
+        uiManager?.DigitalDisplayChange("all", countTime, targetTime);
+        uiManager?.DigitalDisplayChange("part", time, EnumManager.currentState == GameState.WORKOUT ? workingTime : intervalTime);
+        _parts.StepNeedle(uiManager, countTime);
+    }
+
+    /// <summary>A working phase that begins a new cycle raises the repeat counter.</summary>
+    private void CountRepeat()
+    {
+        if ((int)countTime / (workingTime + intervalTime) == repeatCounter) SetCounter();
+    }
+
+    public void SetCounter()
+    {
+        repeatCounter++;
+        ShowRepeatCount(repeatCounter);
+    }
+}

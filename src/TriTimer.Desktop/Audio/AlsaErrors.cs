@@ -7,10 +7,10 @@ namespace TriTimer.Desktop;
 /// Keeps ALSA's own error lines off stderr: on a machine without a sound card it prints dozens of them
 /// before the audio layer gives up, and the app reports that case in one line itself.
 /// </summary>
-public static unsafe class AlsaErrors
+public static unsafe partial class AlsaErrors
 {
-    [DllImport("libasound.so.2")]
-    private static extern int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler);
+    [LibraryImport("libasound.so.2")]
+    private static partial int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler);
 
     // ALSA's handler is variadic; ignoring every argument makes the extra ones harmless.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -40,20 +40,20 @@ public sealed unsafe class XInputClicks : IDisposable
     {
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             int major = 2, minor = 2;
-            if (!XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0)
+            if (!Xlib.XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) || Xlib.XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                Xlib.XCloseDisplay(display);
                 return null;
             }
             byte* mask = stackalloc byte[3];
             mask[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
             mask[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
             var selection = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = mask };
-            XISelectEvents(display, XDefaultRootWindow(display), &selection, 1);
-            XFlush(display);
+            Xlib.XISelectEvents(display, Xlib.XDefaultRootWindow(display), &selection, 1);
+            Xlib.XFlush(display);
             return new XInputClicks(display, window, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -66,9 +66,9 @@ public sealed unsafe class XInputClicks : IDisposable
     /// <summary>Hands on the presses and releases since the last frame, in order; never waits for the X server's events.</summary>
     public void Poll(LayoutView view, InputRouter router)
     {
-        while (XPending(_display) > 0)
+        while (Xlib.XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            Xlib.XNextEvent(_display, _event);
             int button = RawButton(out bool pressed);
             if (button != LeftButton) continue;
             bool over = PointerInWindow(out var point);
@@ -88,7 +88,7 @@ public sealed unsafe class XInputClicks : IDisposable
 
     public void Dispose()
     {
-        XCloseDisplay(_display);
+        Xlib.XCloseDisplay(_display);
         NativeMemory.Free(_event);
     }
 
@@ -99,17 +99,17 @@ public sealed unsafe class XInputClicks : IDisposable
         var cookie = (XGenericEventCookie*)_event;
         if (cookie->Type != GenericEvent || cookie->Extension != _opcode) return 0;
         if (cookie->EvType is not (XIRawButtonPress or XIRawButtonRelease)) return 0;
-        if (!XGetEventData(_display, cookie)) return 0;
+        if (!Xlib.XGetEventData(_display, cookie)) return 0;
         pressed = cookie->EvType == XIRawButtonPress;
         int detail = ((XIRawEvent*)cookie->Data)->Detail;
-        XFreeEventData(_display, cookie);
+        Xlib.XFreeEventData(_display, cookie);
         return detail;
     }
 
     private bool PointerInWindow(out Vector2 point)
     {
         point = default;
-        if (!XQueryPointer(_display, _window, out _, out _, out _, out _, out int x, out int y, out _)) return false;
+        if (!Xlib.XQueryPointer(_display, _window, out _, out _, out _, out _, out int x, out int y, out _)) return false;
         point = new Vector2(x, y);
         return x >= 0 && y >= 0 && x < Raylib.GetScreenWidth() && y < Raylib.GetScreenHeight();
     }
@@ -118,7 +118,7 @@ public sealed unsafe class XInputClicks : IDisposable
     private bool Focused()
     {
         if (Raylib.IsWindowFocused()) return true;
-        XGetInputFocus(_display, out ulong focus, out _);
+        Xlib.XGetInputFocus(_display, out ulong focus, out _);
         return focus == _window || focus == PointerRoot;
     }
 
@@ -157,29 +157,4 @@ public sealed unsafe class XInputClicks : IDisposable
         public int SourceId;
         public int Detail;
     }
-
-    private const string X11 = "libX11.so.6";
-    private const string Xi = "libXi.so.6";
-
-    [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
-    [DllImport(X11)] private static extern ulong XDefaultRootWindow(IntPtr display);
-    [DllImport(X11)] private static extern int XFlush(IntPtr display);
-    [DllImport(X11)] private static extern int XPending(IntPtr display);
-    [DllImport(X11)] private static extern int XNextEvent(IntPtr display, byte* ev);
-    [DllImport(X11)] [return: MarshalAs(UnmanagedType.Bool)] private static extern bool XGetEventData(IntPtr display, XGenericEventCookie* cookie);
-    [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
-    [DllImport(X11)] private static extern int XGetInputFocus(IntPtr display, out ulong focus, out int revertTo);
-
-    [DllImport(X11)]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static extern bool XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int opcode, out int firstEvent, out int firstError);
-
-    [DllImport(X11)]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static extern bool XQueryPointer(IntPtr display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY,
-        out int windowX, out int windowY, out uint mask);
-
-    [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
-    [DllImport(Xi)] private static extern int XISelectEvents(IntPtr display, ulong window, XIEventMask* masks, int count);
 }

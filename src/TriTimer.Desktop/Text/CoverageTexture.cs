@@ -8,7 +8,7 @@ namespace TriTimer.Desktop;
 /// two-channel font atlas, in half the memory. Raylib shows one-channel textures as grey and opaque, so the
 /// texture's channels are mapped here.
 /// </summary>
-internal static class CoverageTexture
+internal static partial class CoverageTexture
 {
     private const int Texture2D = 0x0DE1;
     private const int SwizzleRgba = 0x8E46;
@@ -25,6 +25,6 @@ internal static class CoverageTexture
         return texture;
     }
 
-    [DllImport("libGL.so.1")]
-    private static extern void glTexParameteriv(int target, int name, int[] values);
+    [LibraryImport("libGL.so.1")]
+    private static partial void glTexParameteriv(int target, int name, int[] values);
 }

@@ -6,7 +6,7 @@ namespace TriTimer.Desktop;
 /// Whether an OpenGL window can be had on an X connection, asked the way the window library will ask: the GLX
 /// extension on the server and a double-buffered RGBA frame-buffer configuration for windows through libGL.
 /// </summary>
-internal static class GlxCheck
+internal static unsafe partial class GlxCheck
 {
     private const int GlxDoubleBuffer = 5;
     private const int GlxDrawableType = 0x8010;
@@ -25,7 +25,7 @@ internal static class GlxCheck
     /// to the server only; loading the GL driver to ask more would cost the start-up what the window's own
     /// loading of it costs.
     /// </summary>
-    public static bool ServerHasGlx(IntPtr display) => XQueryExtension(display, "GLX", out _, out _, out _) != 0;
+    public static bool ServerHasGlx(IntPtr display) => Xlib.XQueryExtension(display, "GLX", out _, out _, out _);
 
     /// <summary>Null when a GL context can be made; otherwise why not, for the user. Asked once the window has failed.</summary>
     public static string? Problem(IntPtr display, int screen)
@@ -36,7 +36,7 @@ internal static class GlxCheck
             if (glXQueryVersion(display, out int major, out int minor) == 0 || (major, minor) is ( < 1, _) or (1, < 3))
                 return "the X server's OpenGL (GLX) is too old";
             IntPtr configs = glXChooseFBConfig(display, screen, Wanted, out int count);
-            if (configs != IntPtr.Zero) XFree(configs);
+            if (configs != IntPtr.Zero) Xlib.XFree((void*)configs);
             return count > 0 ? null : "the X server offers no OpenGL visual for a window";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -45,16 +45,9 @@ internal static class GlxCheck
         }
     }
 
-    [DllImport("libX11.so.6")]
-    private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name,
-        out int majorOpcode, out int firstEvent, out int firstError);
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryVersion(IntPtr display, out int major, out int minor);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XFree(IntPtr data);
-
-    [DllImport("libGL.so.1")]
-    private static extern int glXQueryVersion(IntPtr display, out int major, out int minor);
-
-    [DllImport("libGL.so.1")]
-    private static extern IntPtr glXChooseFBConfig(IntPtr display, int screen, int[] attributes, out int count);
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glXChooseFBConfig(IntPtr display, int screen, int[] attributes, out int count);
 }

@@ -16,7 +16,7 @@ public static unsafe class XConnectionLoss
     public static void OnLost(Action lost)
     {
         _lost = lost;
-        XSetIOErrorHandler(&Handle);
+        Xlib.XSetIOErrorHandler(&Handle);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -33,7 +33,4 @@ public static unsafe class XConnectionLoss
         Environment.Exit(1);
         return 0;
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace TriTimer.Desktop;
 
 /// <summary>
@@ -20,7 +18,7 @@ public sealed class XDisplay : IDisposable
         IntPtr display;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
+            display = Xlib.XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -44,37 +42,22 @@ public sealed class XDisplay : IDisposable
     }
 
     /// <summary>Why no OpenGL window can be had here, if the reason can be told.</summary>
-    public string? OpenGlProblem() => GlxCheck.Problem(_display, XDefaultScreen(_display));
+    public string? OpenGlProblem() => GlxCheck.Problem(_display, Xlib.XDefaultScreen(_display));
 
     /// <summary>The size of the whole X screen, every monitor together.</summary>
     public (int Width, int Height) ScreenSize
     {
         get
         {
-            int screen = XDefaultScreen(_display);
-            return (XDisplayWidth(_display, screen), XDisplayHeight(_display, screen));
+            int screen = Xlib.XDefaultScreen(_display);
+            return (Xlib.XDisplayWidth(_display, screen), Xlib.XDisplayHeight(_display, screen));
         }
     }
 
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        Xlib.XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XDefaultScreen(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XDisplayWidth(IntPtr display, int screen);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XDisplayHeight(IntPtr display, int screen);
 }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 using Raylib_cs;
 using TriTimer.Platform.Audio;
 using TriTimer.Platform.Device;
@@ -10,14 +9,12 @@ using TriTimer.Platform.Store;
 namespace TriTimer.Desktop;
 
 /// <summary>
-/// The window: drives the app's frame loop with the real frame time, exactly as the headless host does,
-/// and draws each frame letterboxed into the window.
+/// The window's frame loop: drives the app with the real frame time, exactly as the headless host does, and
+/// wires the window's parts to it.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     public const float SplashSeconds = 1f;
-    private static readonly Color Letterbox = new(0x1B, 0x20, 0x26, 0xFF);
-    private static readonly Color Backdrop = Color.White;
 
     private readonly IScreenCatalog _catalog;
     private readonly PreferenceStore _prefs;
@@ -28,20 +25,13 @@ public sealed class RaylibHost : IDisposable
     private readonly List<PosixSignalRegistration> _signals = new();
     private volatile bool _quit;
     private volatile bool _signalled;
-    private bool _windowOpen;
     private WindowSizeKeeper? _sizeKeeper;
     private string? _pendingShot;
-    private int _appliedTitle;
-    private byte[] _titleBytes = new byte[256];
-    private string? _shotFailure;
 
     private Task<RaylibAudio>? _audioStart;
     private RaylibAudio? _audio;
     private AppFont? _font;
     private ScreenSaverInhibitor? _screenSaver;
-    private readonly List<Rectangle> _drawing = new();
-    private bool _softwareGl;
-    private readonly List<Rectangle> _lastAreas = new();
     private XInputClicks? _clicks;
 
     public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, string historyPath, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
@@ -70,7 +60,8 @@ public sealed class RaylibHost : IDisposable
         });
         // The sound card, too, needs nothing of the window; on a desktop sound server it can take longer than the window.
         _audioStart = Task.Run(() => new RaylibAudio(Program.Warn));
-        if (!OpenWindow()) return 1;
+        _sizeKeeper = WindowOpener.Open(_windowFile, _options.Debug, out bool softwareGl);
+        if (_sizeKeeper == null) return 1;
         XConnectionLoss.OnLost(() =>
         {
             Program.Warn("lost the connection to the X server; saving the settings and ending");
@@ -88,6 +79,8 @@ public sealed class RaylibHost : IDisposable
         var splash = new SplashPainter(text, smooth);
         var banner = new BannerPainter(text);
         var notices = new NoticePainter(text, smooth);
+        var drawer = new FrameDrawer(renderer, splash, banner, notices, _options.ScreenshotDir, softwareGl);
+        var title = new WindowTitle();
 
         var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
         _audio.Own = OwnSounds.Find(DesktopOptions.SoundsFolder(), RaylibAudio.DecodedLength, device.Notices);
@@ -128,16 +121,17 @@ public sealed class RaylibHost : IDisposable
             if (script?.Failure != null) return Fail(script.Failure);
             device.Notifications.WindowFocused = Raylib.IsWindowFocused();
             runtime.Step(frameTime);
-            ApplyTitle(device.WindowTitle);
+            title.Apply(device.WindowTitle);
             // The app steps every frame; the picture is drawn only when it would differ, a screenshot always.
             bool draw = _pendingShot != null || drawnState.Due(runtime, input, pacer.Now);
             if (draw)
             {
                 smooth.PixelsPerUnit = view.Scale;
                 bool partly = drawnState.Areas(runtime, input, renderer.Bounds, pacer.Now, areas);
-                Draw(view, partly, areas, runtime, input, renderer, splash, banner, notices);
+                string? shotFailure = drawer.Draw(view, partly, areas, runtime, input, _pendingShot);
+                _pendingShot = null;
                 drawnState.Drawn(runtime, input, pacer.Now);
-                if (_shotFailure != null) return Fail(_shotFailure);
+                if (shotFailure != null) return Fail(shotFailure);
                 // When each screen was first on show: what the benchmark times start-up by.
                 string drawn = runtime.Splash.IsFinished ? runtime.Screen?.Name ?? "" : "splash";
                 if (drawn != lastDrawn) DebugLog.Log($"drawn: {drawn}");
@@ -158,7 +152,8 @@ public sealed class RaylibHost : IDisposable
             while (!Raylib.WindowShouldClose() && shown.Current != null)
             {
                 shown.Advance(pacer.BeginFrame());
-                Draw(LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), false, areas, runtime, input, renderer, splash, banner, notices);
+                drawer.Draw(LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), false, areas, runtime, input, _pendingShot);
+                _pendingShot = null;
                 pacer.WaitForNext();
             }
         }
@@ -172,51 +167,10 @@ public sealed class RaylibHost : IDisposable
         _clicks?.Dispose();
         _font?.Dispose();
         (_audio ?? _audioStart?.Result)?.Dispose();
-        if (!_windowOpen) return;
-        _sizeKeeper!.SaveNow();
+        if (_sizeKeeper == null) return;
+        _sizeKeeper.SaveNow();
         Raylib.CloseWindow();
-        _windowOpen = false;
-    }
-
-    private bool OpenWindow()
-    {
-        var remembered = WindowSizeFile.Load(_windowFile);
-        Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
-        // No multisampling: shapes antialias their own edges (SmoothFill), glyphs are textured.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        using var display = XDisplay.Open(out string problem);
-        if (display == null)
-        {
-            Program.Warn($"cannot open a window: {problem}");
-            return false;
-        }
-        // Fitted to the screen before the window is made: a huge remembered size would take gigabytes of memory.
-        var size = WindowSizeFile.Fit(remembered, display.ScreenSize);
-        bool limited = RasteriserThreads.Limit();
-        Raylib.InitWindow(size.Width, size.Height, "TriTimer");
-        RasteriserThreads.Release(limited);
-        string renderer = RasteriserThreads.Renderer();
-        _softwareGl = renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal);
-        DebugLog.Log($"renderer: {renderer}" + (limited ? $", {RasteriserThreads.Variable}={RasteriserThreads.Count} if software" : ""));
-        if (!Raylib.IsWindowReady())
-        {
-            Program.Warn("cannot open a window: " + (display.OpenGlProblem() ?? "the window library could not make one"));
-            return false;
-        }
-        _windowOpen = true;
-        // Then to the monitor it opened on.
-        int monitor = Raylib.GetCurrentMonitor();
-        var fitted = WindowSizeFile.Fit(size, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
-        if (fitted != size) Raylib.SetWindowSize(fitted.Width, fitted.Height);
-        _sizeKeeper = new WindowSizeKeeper(_windowFile, remembered);
-        Raylib.SetWindowMinSize(WindowSizeFile.MinWidth, WindowSizeFile.MinHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // FramePacer keeps the frame rate: frames with nothing new to show are not drawn, so Raylib cannot.
-        Raylib.SetTargetFPS(0);
-        WindowIcon.Apply();
-        // Mirrored elements and either winding of polygons must all show.
-        Rlgl.DisableBackfaceCulling();
-        return true;
+        _sizeKeeper = null;
     }
 
     private void OnKey(HostKey key, InputRouter input)
@@ -235,101 +189,8 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>A new title goes to the window once, through a kept buffer, so the once-a-second change allocates nothing.</summary>
-    private unsafe void ApplyTitle(WindowTitleService title)
-    {
-        if (title.Version == _appliedTitle) return;
-        _appliedTitle = title.Version;
-        var chars = title.Chars;
-        int size = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
-        if (_titleBytes.Length < size) _titleBytes = new byte[size];
-        int length = Encoding.UTF8.GetBytes(chars, _titleBytes);
-        _titleBytes[length] = 0;
-        fixed (byte* text = _titleBytes) Raylib.SetWindowTitle((sbyte*)text);
-        if (DebugLog.Enabled) DebugLog.Log("title: " + title.Text);
-    }
-
     private static bool IsFullWindow() =>
         Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-
-    /// <summary>
-    /// Draws the frame: all of it, or only the changed <paramref name="areas"/> (layout units) where the window's
-    /// back buffer is known to hold an earlier frame; one frame old, it needs this frame's changes, two frames old
-    /// (buffers taking turns), the last frame's too.
-    /// </summary>
-    private void Draw(LayoutView view, bool partly, List<Rectangle> areas, AppRuntime runtime, InputRouter input, Renderer renderer, SplashPainter splash,
-        BannerPainter banner, NoticePainter notices)
-    {
-        if (runtime.Splash.IsFinished && runtime.Screen != null) renderer.Prepare(runtime.Screen, view.Scale);
-        var layout = new Rectangle(0, 0, LayoutView.Width, LayoutView.Height);
-        Raylib.BeginDrawing();
-        int age = BufferAge.Current();
-        // Mesa's software renderer on X keeps its back buffer in memory and copies it to the window on a swap,
-        // so the buffer still holds the last frame, though it does not say so.
-        if (age == 0 && _softwareGl) age = 1;
-        bool whole = !partly || age is < 1 or > 2;
-        _drawing.Clear();
-        if (whole) _drawing.Add(layout);
-        else
-        {
-            _drawing.AddRange(areas);
-            if (age == 2) _drawing.AddRange(_lastAreas);
-        }
-        _lastAreas.Clear();
-        _lastAreas.AddRange(whole ? _drawing : areas);
-        if (whole) ColourClear.Clear(Letterbox);
-        bool japanese = runtime.Device.Notices.Japanese();
-        foreach (var area in _drawing)
-        {
-            var clip = Intersection(layout, area);
-            if (clip.Width <= 0 || clip.Height <= 0) continue;
-            Raylib.BeginMode2D(view.Camera);
-            int left = (int)MathF.Floor(view.Offset.X + clip.X * view.Scale), top = (int)MathF.Floor(view.Offset.Y + clip.Y * view.Scale);
-            Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(view.Offset.X + (clip.X + clip.Width) * view.Scale) - left,
-                (int)MathF.Ceiling(view.Offset.Y + (clip.Y + clip.Height) * view.Scale) - top);
-            // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
-            // rectangle costs a fifth of the frame, a clear next to nothing.
-            ColourClear.Clear(Backdrop);
-            if (!runtime.Splash.IsFinished) splash.Draw(runtime.Splash, japanese);
-            else
-            {
-                if (runtime.Screen != null) renderer.Draw(runtime.Screen, input, runtime.Time, clip);
-                if (runtime.Device.Banner.IsShown) banner.Draw(japanese);
-                notices.Draw(runtime.Device.Notices);
-            }
-            Raylib.EndScissorMode();
-            Raylib.EndMode2D();
-        }
-        if (_pendingShot != null) TakeShot(_pendingShot);
-        _pendingShot = null;
-        Raylib.EndDrawing();
-    }
-
-    private static Rectangle Intersection(Rectangle a, Rectangle b)
-    {
-        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
-        return new Rectangle(x, y, MathF.Max(0, MathF.Min(a.X + a.Width, b.X + b.Width) - x), MathF.Max(0, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y));
-    }
-
-    private void TakeShot(string name)
-    {
-        Rlgl.DrawRenderBatchActive();
-        string path = Path.Combine(_options.ScreenshotDir, name);
-        try
-        {
-            Directory.CreateDirectory(_options.ScreenshotDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _shotFailure = $"cannot make the screenshot folder {_options.ScreenshotDir}: {e.Message}";
-            return;
-        }
-        var image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!saved) _shotFailure = $"cannot save the screenshot {path}";
-        else DebugLog.Log($"shot: {path}");
-    }
 
     private static int Fail(string message)
     {

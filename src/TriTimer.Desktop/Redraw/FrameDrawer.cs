@@ -1,0 +1,88 @@
+using Raylib_cs;
+using TriTimer.Platform.Hosting;
+
+namespace TriTimer.Desktop;
+
+/// <summary>
+/// Draws the frame: all of it, or only the changed areas (layout units) where the window's back buffer is known
+/// to hold an earlier frame; one frame old, it needs this frame's changes, two frames old (buffers taking turns),
+/// the last frame's too.
+/// </summary>
+public sealed class FrameDrawer
+{
+    private static readonly Color Letterbox = new(0x1B, 0x20, 0x26, 0xFF);
+    private static readonly Color Backdrop = Color.White;
+
+    private readonly Renderer _renderer;
+    private readonly SplashPainter _splash;
+    private readonly BannerPainter _banner;
+    private readonly NoticePainter _notices;
+    private readonly string _shotFolder;
+    private readonly bool _softwareGl;
+    private readonly List<Rectangle> _drawing = new();
+    private readonly List<Rectangle> _lastAreas = new();
+
+    public FrameDrawer(Renderer renderer, SplashPainter splash, BannerPainter banner, NoticePainter notices, string shotFolder, bool softwareGl)
+    {
+        _renderer = renderer;
+        _splash = splash;
+        _banner = banner;
+        _notices = notices;
+        _shotFolder = shotFolder;
+        _softwareGl = softwareGl;
+    }
+
+    /// <summary>Draws and shows the frame, saving it as <paramref name="shot"/> first if asked; the screenshot's failure, or null.</summary>
+    public string? Draw(LayoutView view, bool partly, List<Rectangle> areas, AppRuntime runtime, InputRouter input, string? shot)
+    {
+        if (runtime.Splash.IsFinished && runtime.Screen != null) _renderer.Prepare(runtime.Screen, view.Scale);
+        var layout = new Rectangle(0, 0, LayoutView.Width, LayoutView.Height);
+        Raylib.BeginDrawing();
+        int age = BufferAge.Current();
+        // Mesa's software renderer on X keeps its back buffer in memory and copies it to the window on a swap,
+        // so the buffer still holds the last frame, though it does not say so.
+        if (age == 0 && _softwareGl) age = 1;
+        bool whole = !partly || age is < 1 or > 2;
+        _drawing.Clear();
+        if (whole) _drawing.Add(layout);
+        else
+        {
+            _drawing.AddRange(areas);
+            if (age == 2) _drawing.AddRange(_lastAreas);
+        }
+        _lastAreas.Clear();
+        _lastAreas.AddRange(whole ? _drawing : areas);
+        if (whole) ColourClear.Clear(Letterbox);
+        bool japanese = runtime.Device.Notices.Japanese();
+        foreach (var area in _drawing)
+        {
+            var clip = Intersection(layout, area);
+            if (clip.Width <= 0 || clip.Height <= 0) continue;
+            Raylib.BeginMode2D(view.Camera);
+            int left = (int)MathF.Floor(view.Offset.X + clip.X * view.Scale), top = (int)MathF.Floor(view.Offset.Y + clip.Y * view.Scale);
+            Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(view.Offset.X + (clip.X + clip.Width) * view.Scale) - left,
+                (int)MathF.Ceiling(view.Offset.Y + (clip.Y + clip.Height) * view.Scale) - top);
+            // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
+            // rectangle costs a fifth of the frame, a clear next to nothing.
+            ColourClear.Clear(Backdrop);
+            if (!runtime.Splash.IsFinished) _splash.Draw(runtime.Splash, japanese);
+            else
+            {
+                if (runtime.Screen != null) _renderer.Draw(runtime.Screen, input, runtime.Time, clip);
+                if (runtime.Device.Banner.IsShown) _banner.Draw(japanese);
+                _notices.Draw(runtime.Device.Notices);
+            }
+            Raylib.EndScissorMode();
+            Raylib.EndMode2D();
+        }
+        string? failure = shot == null ? null : Screenshot.Take(_shotFolder, shot);
+        Raylib.EndDrawing();
+        return failure;
+    }
+
+    private static Rectangle Intersection(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(0, MathF.Min(a.X + a.Width, b.X + b.Width) - x), MathF.Max(0, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y));
+    }
+}

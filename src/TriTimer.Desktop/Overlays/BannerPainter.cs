@@ -1,4 +1,3 @@
-
 using Raylib_cs;
 using TriTimer.Platform.Device;
 using TriTimer.Platform.Elements;

@@ -1,8 +1,8 @@
-
 using System.Numerics;
 using Raylib_cs;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Graphics;
+using PColor = TriTimer.Platform.Graphics.Color;
 using RColor = Raylib_cs.Color;
 
 namespace TriTimer.Desktop;
@@ -30,14 +30,14 @@ public sealed class TextPainter
         /// <summary>The run's font size in layout units, or 0 for the element's own.</summary>
         public float Size;
         public bool HasColor;
-        public TriTimer.Platform.Graphics.Color Color;
+        public PColor Color;
     }
 
     /// <summary>Parses a text ahead of time, so its first frame on screen costs nothing extra.</summary>
     public void Warm(string text) => Parse(text);
 
     /// <summary>Draws the text inside the rect, lines aligned and the block centred vertically; returns where the last line ends.</summary>
-    public Vector2 Draw(string text, Rectangle rect, float fontSize, TriTimer.Platform.Graphics.Color color, TextAlign align, bool bold, float shade)
+    public Vector2 Draw(string text, Rectangle rect, float fontSize, PColor color, TextAlign align, bool bold, float shade)
     {
         var glyphs = Parse(text);
         var font = _font.Font;

@@ -17,6 +17,4 @@ public sealed class BannerService
         _requests.Add(unitId);
         ShownUnit = unitId;
     }
-
-    public void Hide() => ShownUnit = null;
 }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using IOPath = System.IO.Path;
 
 namespace TriTimer.Platform.Store;
 
@@ -22,7 +21,7 @@ public static class AtomicFile
     }
 
     /// <summary>The pattern of the temp files that writes to <paramref name="path"/> leave when the process is killed.</summary>
-    public static string TempPattern(string path) => IOPath.GetFileName(path) + TempMarker + "*";
+    public static string TempPattern(string path) => Path.GetFileName(path) + TempMarker + "*";
 
     /// <exception cref="IOException">The write failed; the old file is untouched.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
@@ -53,7 +52,7 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
-        SyncFolder(IOPath.GetDirectoryName(target)!);
+        SyncFolder(Path.GetDirectoryName(target)!);
     }
 
     private static void TryDelete(string path)

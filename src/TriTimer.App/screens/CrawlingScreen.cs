@@ -40,11 +40,8 @@ internal static class CrawlingScreen
     {
         var screen = new Screen(Name, runtime);
         var cr = new AppManagerCR120x3();
-        var parts = TrainingScreenParts.Begin(screen, nameof(AppManagerCR120x3), cr, TitleEn, TitleJp);
-        var (root, ui) = (parts.Root, parts.Ui);
-        cr.goalEffect = parts.GoalEffect;
-        cr.title_En = parts.TitleEn;
-        cr.title_Jp = parts.TitleJp;
+        var (root, ui) = TrainingScreenParts.Begin(screen, nameof(AppManagerCR120x3), cr, TitleEn, TitleJp,
+            out cr.goalEffect, out cr.title_En, out cr.title_Jp);
         PhaseDisplay(root, ui, cr);
         TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.WatchY, 0), 264);
         // After the watch, so the popping digits are drawn over its face, not hidden behind it.
@@ -54,9 +51,8 @@ internal static class CrawlingScreen
             RoundEn, RoundJp, out var roundEn, out var roundJp);
         cr.setTime_En = roundEn;
         cr.setTime_Jp = roundJp;
-        var athlete = TrainingScreenParts.End(parts, cr.PushStartButton, cr.PushStopButton, cr.PushResetButton, ui.Title);
-        cr.sportsman = athlete.Sportsman;
-        cr.woods = athlete.Woods;
+        TrainingScreenParts.End(root, ui, cr.PushStartButton, cr.PushStopButton, cr.PushResetButton, ui.Title,
+            out cr.sportsman, out cr.woods);
         cr.debugText1 = TrainingScreenParts.DebugText(root, "debugText1", 6.25f);
         cr.debugText2 = TrainingScreenParts.DebugText(root, "debugText2", 6.0f);
         cr.debugText3 = TrainingScreenParts.DebugText(root, "debugText3", 5.75f);

@@ -25,16 +25,12 @@ internal static class FrontBridgeScreen
     {
         var screen = new Screen(Name, runtime);
         var fb = new AppManagerFB180();
-        var parts = TrainingScreenParts.Begin(screen, nameof(AppManagerFB180), fb, TitleEn, TitleJp);
-        var (root, ui) = (parts.Root, parts.Ui);
-        fb.goalEffect = parts.GoalEffect;
-        fb.title_En = parts.TitleEn;
-        fb.title_Jp = parts.TitleJp;
+        var (root, ui) = TrainingScreenParts.Begin(screen, nameof(AppManagerFB180), fb, TitleEn, TitleJp,
+            out fb.goalEffect, out fb.title_En, out fb.title_Jp);
         GoalTime(root, ui, fb);
         TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.WatchY, 0), 264);
-        var athlete = TrainingScreenParts.End(parts, fb.PushStartButton, fb.PushStopButton, fb.PushResetButton, fb.PushBackToTitleButton);
-        fb.sportsman = athlete.Sportsman;
-        fb.woods = athlete.Woods;
+        TrainingScreenParts.End(root, ui, fb.PushStartButton, fb.PushStopButton, fb.PushResetButton, fb.PushBackToTitleButton,
+            out fb.sportsman, out fb.woods);
         fb.debugText1 = TrainingScreenParts.DebugText(root, "debugText1", 6.25f);
         fb.debugText2 = TrainingScreenParts.DebugText(root, "debugText2", 6.0f);
         return screen;

@@ -26,20 +26,16 @@ internal static class SlowSquatScreen
     {
         var screen = new Screen(Name, runtime);
         var ss = new AppManagerSS();
-        var parts = TrainingScreenParts.Begin(screen, nameof(AppManagerSS), ss, TitleEn, TitleJp);
-        var (root, ui) = (parts.Root, parts.Ui);
-        ss.goalEffect = parts.GoalEffect;
-        ss.title_En = parts.TitleEn;
-        ss.title_Jp = parts.TitleJp;
+        var (root, ui) = TrainingScreenParts.Begin(screen, nameof(AppManagerSS), ss, TitleEn, TitleJp,
+            out ss.goalEffect, out ss.title_En, out ss.title_Jp);
         Movements(root, ss);
         TrainingScreenParts.Watch(root, ui, new Vector3(0, TrainingScreenParts.WatchY, 0), 264);
         TrainingScreenParts.SetCounter(root, ui, new Vector3(TrainingScreenParts.SideX, TrainingScreenParts.WatchY, 0),
             SetEn, SetJp, out var setEn, out var setJp);
         ss.setTime_En = setEn;
         ss.setTime_Jp = setJp;
-        var athlete = TrainingScreenParts.End(parts, ss.PushStartButton, ss.PushStopButton, ss.PushResetButton, ui.Title);
-        ss.sportsman = athlete.Sportsman;
-        ss.woods = athlete.Woods;
+        TrainingScreenParts.End(root, ui, ss.PushStartButton, ss.PushStopButton, ss.PushResetButton, ui.Title,
+            out ss.sportsman, out ss.woods);
         return screen;
     }
 

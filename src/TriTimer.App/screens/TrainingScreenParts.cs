@@ -40,7 +40,8 @@ internal static class TrainingScreenParts
     /// The root, named after the timer, with the screen's components in start order (the timer's start loads the
     /// palette the later ones take), then everything from the background down to the big digits.
     /// </summary>
-    public static TrainingRoot Begin(Platform.Screens.Screen screen, string name, Platform.Screens.Controller timer, string titleEn, string titleJp)
+    public static (Element Root, UIManager Ui) Begin(Platform.Screens.Screen screen, string name, Platform.Screens.Controller timer,
+        string titleEn, string titleJp, out GoalEffect? goalEffect, out Element? titleEnElement, out Element? titleJpElement)
     {
         var root = screen.AddRoot(name);
         root.Size = new Vector2(800, 1280);
@@ -52,24 +53,25 @@ internal static class TrainingScreenParts
         root.Add(new EndNotifier());
 
         Background(root);
-        var goalEffect = GoalEffectSetup.Build(root, ui);
-        TitleBand(root, titleEn, titleJp, out var titleEnElement, out var titleJpElement);
+        goalEffect = GoalEffectSetup.Build(root, ui);
+        TitleBand(root, titleEn, titleJp, out titleEnElement, out titleJpElement);
         OptionRow(root, ui);
         TimeTitles(root, ui, TimeTitleY);
         BigDigits(root, ui);
-        return new TrainingRoot(root, ui, goalEffect, titleEnElement, titleJpElement);
+        return (root, ui);
     }
 
     /// <summary>Everything below the watch's row: the athlete before its trees, the control buttons and the way back.</summary>
-    public static AthleteSet End(TrainingRoot parts, Action start, Action stop, Action reset, Action back)
+    public static void End(Element root, UIManager ui, Action start, Action stop, Action reset, Action back,
+        out Element? sportsman, out Element? woods)
     {
-        var athlete = Athlete(parts.Root);
-        ControlButtons(parts.Root, parts.Ui, start, stop, reset);
-        NavigationButtons(parts.Root, parts.Ui, back);
-        return athlete;
+        var athlete = Athlete(root);
+        (sportsman, woods) = (athlete.Sportsman, athlete.Woods);
+        ControlButtons(root, ui, start, stop, reset);
+        NavigationButtons(root, ui, back);
     }
 
-    public static Element Background(Element root)
+    private static Element Background(Element root)
     {
         var bg = root.AddChild("imageBG");
         bg.Size = new Vector2(800, 1280);
@@ -78,7 +80,7 @@ internal static class TrainingScreenParts
     }
 
     /// <summary>The title between two lines, one picture per language, each inside its language group.</summary>
-    public static void TitleBand(Element root, string english, string japanese, out Element titleEn, out Element titleJp)
+    private static void TitleBand(Element root, string english, string japanese, out Element titleEn, out Element titleJp)
     {
         Line(root, "ImageLineUp_Title", 0, TitleY + 0.45f, 600);
         titleEn = root.AddChild("title_En");
@@ -89,7 +91,7 @@ internal static class TrainingScreenParts
     }
 
     /// <summary>The option row: elapsed/remaining switch, sound buttons, language pair and character pair.</summary>
-    public static Element OptionRow(Element root, UIManager ui)
+    private static Element OptionRow(Element root, UIManager ui)
     {
         var row = root.AddChild("optionRow");
         row.Position = new Vector3(0, OptionRowY, 0);
@@ -105,7 +107,7 @@ internal static class TrainingScreenParts
         return row;
     }
 
-    public static Element OptionButton(Element row, string name, Sprite icon, int slot, Action onClick)
+    private static Element OptionButton(Element row, string name, Sprite icon, int slot, Action onClick)
     {
         var button = row.AddChild(name);
         button.Position = new Vector3(OptionSlotX[slot], 0, 0);
@@ -116,7 +118,7 @@ internal static class TrainingScreenParts
     }
 
     /// <summary>Captions over the whole display: elapsed and remaining, each in both languages.</summary>
-    public static void TimeTitles(Element root, UIManager ui, float y)
+    private static void TimeTitles(Element root, UIManager ui, float y)
     {
         ui.ImageTimeE_Title = Picture(root, "ImageTimeE_Title", TrainingTexts.ElapsedEn, 0, y, 560, 52, 40);
         ui.ImageTimeE_Title_Jp = Picture(root, "ImageTimeE_Title_Jp", TrainingTexts.ElapsedJp, 0, y, 560, 52, 40);
@@ -148,7 +150,7 @@ internal static class TrainingScreenParts
     }
 
     /// <summary>The big digits of the whole display.</summary>
-    public static void BigDigits(Element root, UIManager ui)
+    private static void BigDigits(Element root, UIManager ui)
     {
         ui.numberPict = DigitArt.NumberPict();
         DigitRow(root, "timeDisplay", "timeFigure", "timeColon", new Vector3(0, DigitsY, 0), DigitsScale, DigitPitch,
@@ -171,7 +173,7 @@ internal static class TrainingScreenParts
     }
 
     /// <summary>Start and stop share the middle; reset sits to the right.</summary>
-    public static void ControlButtons(Element root, UIManager ui, Action start, Action stop, Action reset)
+    private static void ControlButtons(Element root, UIManager ui, Action start, Action stop, Action reset)
     {
         ui.startButton = RoundButton(root, "startButton", IconArt.Play(), new Vector3(0, ControlsY, 0), 168, DefaultTints.Accent, start);
         ui.stopButton = RoundButton(root, "stopButton", IconArt.Pause(), new Vector3(0, ControlsY, 0), 168, DefaultTints.Accent, stop);
@@ -203,10 +205,10 @@ internal static class TrainingScreenParts
     }
 
     /// <summary>The athlete and trees on the scenery's ground line, left of the control buttons.</summary>
-    public static AthleteSet Athlete(Element root) => AthleteSetup.Build(root, new Vector3(-2.6f, SceneryGroundY, 0), 0.62f);
+    private static AthleteSet Athlete(Element root) => AthleteSetup.Build(root, new Vector3(-2.6f, SceneryGroundY, 0), 0.62f);
 
     /// <summary>Back to the title at the left (plate BackR, arrow BackL); home and settings at the right; the maker's band between.</summary>
-    public static void NavigationButtons(Element root, UIManager ui, Action back)
+    private static void NavigationButtons(Element root, UIManager ui, Action back)
     {
         var backButton = root.AddChild("backButton");
         backButton.Position = new Vector3(-3.05f, NavigationY, 0);

@@ -23,6 +23,7 @@ internal sealed class FixtureScreen : IScreenCatalog
     public string FirstScreen => "Main";
     public void ResetClassValues() { }
     public IEnumerable<string> AllTexts() => [];
+    public KeyTable Keys => ShortcutKeys.Table;
 
     public Screen Build(string name, AppRuntime runtime)
     {

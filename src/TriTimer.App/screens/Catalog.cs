@@ -1,3 +1,4 @@
+using TriTimer.Platform.Controls;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
 
@@ -11,6 +12,8 @@ public sealed class Catalog : IScreenCatalog, IDisposable
     public static readonly string[] Names = { LoadingScreen.Name, TitleScreen.Name, SettingScreen.Name, FrontBridgeScreen.Name, SlowSquatScreen.Name, CrawlingScreen.Name, HistoryScreen.Name };
 
     public string FirstScreen => LoadingScreen.Name;
+
+    public KeyTable Keys => ShortcutKeys.Table;
 
     public void ResetClassValues()
     {

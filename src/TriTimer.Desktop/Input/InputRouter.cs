@@ -14,13 +14,6 @@ namespace TriTimer.Desktop;
 /// </summary>
 public sealed class InputRouter
 {
-    /// <summary>
-    /// What Esc presses, the first one shown: the open window, topmost first (the settings screen's message,
-    /// its reset question, its colour window, the title's help bubble), then the screen's way back.
-    /// </summary>
-    private static readonly string[] EscapeButtons =
-        ["ButtonClose", "ButtonNo", "ButtonCloseColorSetWin", "closeButton", "backButton", "titleButton", "ButtonTitle"];
-
     private readonly AppRuntime _runtime;
     private Screen? _screen;
     private Element? _lastHit;
@@ -88,14 +81,7 @@ public sealed class InputRouter
     }
 
     /// <summary>Presses a button as a completed user press does; false when it is hidden, not a button or not interactable.</summary>
-    public bool Click(Element element)
-    {
-        if (!element.ShownInHierarchy) return false;
-        var button = element.Get<Button>();
-        if (button == null || !button.Interactable) return false;
-        button.Press();
-        return true;
-    }
+    public bool Click(Element element) => Button.PressAsUser(element);
 
     /// <summary>A typed character: goes to the focused text input, within its content rules.</summary>
     public void TypeChar(int codepoint)
@@ -126,31 +112,12 @@ public sealed class InputRouter
                     return key is HostKey.Space or HostKey.R;
             }
         }
-        return key switch
-        {
-            HostKey.Space => ClickFirstShown("startButton", "stopButton"),
-            HostKey.R => ClickFirstShown("resetButton"),
-            HostKey.Escape => ClickFirstShown(EscapeButtons),
-            HostKey.Enter => ClickFirstShown("ButtonClose"),
-            HostKey.Left => _runtime.Screen?.PressArrow(ArrowKey.Left) == true,
-            HostKey.Right => _runtime.Screen?.PressArrow(ArrowKey.Right) == true,
-            HostKey.H => ClickFirstShown("historyButton"),
-            _ => false,
-        };
+        return ShortcutOf(key) is { } shortcut && _runtime.PressKey(shortcut);
     }
 
     /// <summary>The brightness factor a button's pictures get for hover and pressed feedback.</summary>
     public float Shade(Element element) =>
         element == Pressed ? 0.78f : element == Hovered && Pressed == null ? 0.93f : 1f;
-
-    private bool ClickFirstShown(params string[] names)
-    {
-        var screen = _runtime.Screen;
-        if (screen == null) return false;
-        foreach (string name in names)
-            if (screen.Find(name) is { } element && Click(element)) return true;
-        return false;
-    }
 
     private void FindTopmost(Element element, Vector2 point)
     {
@@ -177,6 +144,18 @@ public sealed class InputRouter
         Focused = null;
         input?.EndEdit();
     }
+
+    private static ShortcutKey? ShortcutOf(HostKey key) => key switch
+    {
+        HostKey.Space => ShortcutKey.Space,
+        HostKey.R => ShortcutKey.R,
+        HostKey.Escape => ShortcutKey.Escape,
+        HostKey.Enter => ShortcutKey.Enter,
+        HostKey.Left => ShortcutKey.Left,
+        HostKey.Right => ShortcutKey.Right,
+        HostKey.H => ShortcutKey.H,
+        _ => null,
+    };
 
     /// <summary>Forgets what belonged to a screen that has ended.</summary>
     private void Sync()

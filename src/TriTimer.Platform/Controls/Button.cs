@@ -16,4 +16,14 @@ public sealed class Button : Component
     {
         foreach (var handler in _onClick) handler();
     }
+
+    /// <summary>Presses the element as a completed user press does; false when it is hidden, not a button or not interactable.</summary>
+    public static bool PressAsUser(Element element)
+    {
+        if (!element.ShownInHierarchy) return false;
+        var button = element.Get<Button>();
+        if (button == null || !button.Interactable) return false;
+        button.Press();
+        return true;
+    }
 }

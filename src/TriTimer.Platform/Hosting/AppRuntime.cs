@@ -1,4 +1,5 @@
 using TriTimer.Platform.Audio;
+using TriTimer.Platform.Controls;
 using TriTimer.Platform.Device;
 using TriTimer.Platform.Screens;
 using TriTimer.Platform.Store;
@@ -49,6 +50,9 @@ public sealed class AppRuntime
     public event Action<Screen>? ScreenChanged;
 
     public void Boot(string screenName) => SwitchTo(screenName);
+
+    /// <summary>A shortcut key pressed as a user would; false when it means nothing on the screen now.</summary>
+    public bool PressKey(ShortcutKey key) => _catalog.Keys.Press(Screen, key);
 
     /// <summary>Replaces the screen after the current frame.</summary>
     public void LoadScreen(string screenName) => _pending = screenName;

@@ -86,6 +86,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>An arrow key pressed as a user would; false when it means nothing on this screen now.</summary>
     public bool PressArrow(ArrowKey key) => CurrentScreen.PressArrow(key);
 
+    /// <summary>A shortcut key pressed as a user would; false when it means nothing on this screen now.</summary>
+    public bool PressKey(ShortcutKey key) => _runtime.PressKey(key);
+
     public void Type(string inputName, string text)
     {
         var element = Find(inputName);

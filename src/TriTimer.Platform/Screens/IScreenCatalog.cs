@@ -1,3 +1,4 @@
+using TriTimer.Platform.Controls;
 using TriTimer.Platform.Hosting;
 
 namespace TriTimer.Platform.Screens;
@@ -19,4 +20,7 @@ public interface IScreenCatalog
 
     /// <summary>The first screen's texts: a host draws them before it has prepared all the others.</summary>
     IEnumerable<string> FirstScreenTexts() => [];
+
+    /// <summary>What the shortcut keys press on the screens.</summary>
+    KeyTable Keys => KeyTable.None;
 }

@@ -1,0 +1,36 @@
+using TriTimer.Platform.Screens;
+
+namespace TriTimer.Platform.Controls;
+
+/// <summary>What each shortcut key presses: the first shown, interactable button of its list, or a screen's arrow.</summary>
+public sealed class KeyTable
+{
+    public static readonly KeyTable None = new();
+
+    private readonly Dictionary<ShortcutKey, string[]> _buttons = new();
+    private readonly Dictionary<ShortcutKey, ArrowKey> _arrows = new();
+
+    /// <summary>The key presses the first of these buttons that is shown and interactable, in this order.</summary>
+    public KeyTable Buttons(ShortcutKey key, params string[] names)
+    {
+        _buttons.Add(key, names);
+        return this;
+    }
+
+    public KeyTable Arrow(ShortcutKey key, ArrowKey arrow)
+    {
+        _arrows.Add(key, arrow);
+        return this;
+    }
+
+    /// <summary>Presses what the key stands for on the screen; false when it means nothing there now.</summary>
+    public bool Press(Screen? screen, ShortcutKey key)
+    {
+        if (screen == null) return false;
+        if (_arrows.TryGetValue(key, out var arrow)) return screen.PressArrow(arrow);
+        if (!_buttons.TryGetValue(key, out var names)) return false;
+        foreach (string name in names)
+            if (screen.Find(name) is { } element && Button.PressAsUser(element)) return true;
+        return false;
+    }
+}

@@ -38,6 +38,10 @@ public sealed class SetupScriptTests : IDisposable
     [InlineData("test", true, "root", "gcc", false, 0, "direct gcc", "installing gcc")]
     [InlineData("run", true, "root", "dotnet", false, 1, "", "the .NET 10 SDK (dotnet) is missing")]
     [InlineData("test", true, "root", "dotnet", false, 1, "", "cannot be installed from here")]
+    // The package step wants its own tools and the checkers, but not what only the window needs.
+    [InlineData("deb", true, "root", "libx11-6 xdg-open", false, 0,
+        "direct dpkg-dev binutils librsvg2-bin help2man lintian appstream desktop-file-utils", "installing")]
+    [InlineData("deb", false, "user", "gcc", false, 1, "", "tools/make-deb cannot run without gcc dpkg-dev binutils")]
     public void Setup_installs_what_is_missing_when_it_can_and_says_what_to_do_when_it_cannot(
         string mode, bool display, string who, string absent, bool aptFails, int exitCode, string install, string message)
     {

@@ -1,3 +1,5 @@
+using TriTimer.Platform.Device;
+
 namespace TriTimer.Desktop;
 
 /// <summary>The command line, read.</summary>
@@ -65,14 +67,7 @@ public sealed class DesktopOptions
     /// <summary>The user's own sounds: $XDG_CONFIG_HOME/tritimer/sounds, or ~/.config/tritimer/sounds.</summary>
     public static string SoundsFolder() => Path.Combine(ConfigFolder(), "sounds");
 
-    /// <summary>A relative XDG_CONFIG_HOME is ignored, as the XDG rules say.</summary>
-    private static string ConfigFolder()
-    {
-        string? config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
-            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(config, "tritimer");
-    }
+    private static string ConfigFolder() => Path.Combine(XdgFolders.Config(), "tritimer");
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

@@ -27,7 +27,7 @@ public static class Program
         }
         catch (Exception e) when (e is ArgumentException or FormatException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"TriTimer: {e.Message}");
+            Warnings.Warn(e.Message);
             Console.Error.WriteLine("Try 'TriTimer --help'.");
             return 2;
         }
@@ -50,25 +50,26 @@ public static class Program
         PreferenceStore prefs;
         try
         {
-            prefs = PreferenceStore.Open(prefsPath, Warn);
+            prefs = PreferenceStore.Open(prefsPath, Warnings.Warn);
         }
         catch (PreferenceStoreLockedException e)
         {
-            Console.Error.WriteLine($"TriTimer: {e.Message}; only one TriTimer may use a settings file at a time.");
+            Warnings.Warn($"{e.Message}; only one TriTimer may use a settings file at a time.");
             // Started from a menu this process has no terminal and no window: the desktop says it instead.
             NotifySend.Send(AlreadyRunningSummary, AlreadyRunningBody);
             return 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"TriTimer: cannot open the settings file {prefsPath}: {e.Message}");
+            Warnings.Warn($"cannot open the settings file {prefsPath}: {e.Message}");
             return 1;
         }
         // The store goes last, so its final save sees everything the run changed.
         using (prefs)
         {
             using var catalog = new Catalog();
-            using var host = new RaylibHost(catalog, prefs, historyPath, options, script);
+            using var signals = new ExitSignals();
+            using var host = new RaylibHost(catalog, prefs, historyPath, options, script, signals);
             return host.Run();
         }
     }
@@ -91,12 +92,10 @@ public static class Program
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"TriTimer: cannot export the history {historyPath} to {target}: {e.Message}");
+            Warnings.Warn($"cannot export the history {historyPath} to {target}: {e.Message}");
             return 1;
         }
     }
-
-    public static void Warn(string message) => Console.Error.WriteLine($"TriTimer: {message}");
 
     private static string Version()
     {

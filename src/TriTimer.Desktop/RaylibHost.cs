@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using TriTimer.Platform.Audio;
 using TriTimer.Platform.Device;
@@ -22,9 +21,8 @@ public sealed class RaylibHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly IReadOnlyList<ScriptCommand>? _script;
     private readonly string _windowFile;
-    private readonly List<PosixSignalRegistration> _signals = new();
+    private readonly ExitSignals _signals;
     private volatile bool _quit;
-    private volatile bool _signalled;
     private WindowSizeKeeper? _sizeKeeper;
     private string? _pendingShot;
 
@@ -34,13 +32,15 @@ public sealed class RaylibHost : IDisposable
     private ScreenSaverInhibitor? _screenSaver;
     private XInputClicks? _clicks;
 
-    public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, string historyPath, DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
+    public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, string historyPath, DesktopOptions options, IReadOnlyList<ScriptCommand>? script,
+        ExitSignals signals)
     {
         _catalog = catalog;
         _prefs = prefs;
         _historyPath = historyPath;
         _options = options;
         _script = script;
+        _signals = signals;
         _windowFile = WindowSizeFile.PathBeside(prefs.Path);
     }
 
@@ -54,17 +54,17 @@ public sealed class RaylibHost : IDisposable
         // The font is read and the first screen's glyphs made while the window opens: neither needs the other.
         var firstFont = Task.Run(() =>
         {
-            string? path = FontFinder.Find(_options.FontPath, Program.Warn);
-            var font = new AppFont(path, Program.Warn);
+            string? path = FontFinder.Find(_options.FontPath, Warnings.Warn);
+            var font = new AppFont(path, Warnings.Warn);
             return (Path: path, Font: font, Glyphs: font.Rasterise(TextCodepoints.Of(HostTexts.Concat(_catalog.FirstScreenTexts()))));
         });
         // The sound card, too, needs nothing of the window; on a desktop sound server it can take longer than the window.
-        _audioStart = Task.Run(() => new RaylibAudio(Program.Warn));
+        _audioStart = Task.Run(() => new RaylibAudio(Warnings.Warn));
         _sizeKeeper = WindowOpener.Open(_windowFile, _options.Debug, out bool softwareGl);
         if (_sizeKeeper == null) return 1;
         XConnectionLoss.OnLost(() =>
         {
-            Program.Warn("lost the connection to the X server; saving the settings and ending");
+            Warnings.Warn("lost the connection to the X server; saving the settings and ending");
             _sizeKeeper!.SaveNow();
             _prefs.Dispose();
         });
@@ -85,32 +85,23 @@ public sealed class RaylibHost : IDisposable
         var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
         _audio.Own = OwnSounds.Find(DesktopOptions.SoundsFolder(), RaylibAudio.DecodedLength, device.Notices);
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
-            missing => MissingGlyphs.Report(fontPath ?? "built into Raylib", missing, device.Notices, Program.Warn));
+            missing => MissingGlyphs.Report(fontPath ?? "built into Raylib", missing, device.Notices, Warnings.Warn));
         var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { HistoryPath = _historyPath };
         var input = new InputRouter(runtime);
         ulong windowId = X11WindowId.Find();
         _screenSaver = new ScreenSaverInhibitor(windowId);
-        _clicks = windowId == 0 ? null : XInputClicks.Open(windowId, Program.Warn);
+        _clicks = windowId == 0 ? null : XInputClicks.Open(windowId, Warnings.Warn);
         device.Sleep.Changed += _screenSaver.OnSleepChanged;
         runtime.ScreenChanged += screen => DebugLog.Log($"screen: {screen.Name}");
         Action<HostKey> hostKey = key => OnKey(key, input);
         var script = _script == null ? null : new ScriptRunner(_script, runtime, input, hostKey, name => _pendingShot = name, () => _quit = true);
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
-            _signals.Add(PosixSignalRegistration.Create(signal, context =>
-            {
-                // End the loop instead of the process, so everything below it is closed and saved.
-                context.Cancel = true;
-                _signalled = true;
-                _quit = true;
-            }));
-
         runtime.Boot(_catalog.FirstScreen);
         var pacer = new FramePacer();
         var drawnState = new DrawnState();
         var frameLog = new FrameLog();
         var areas = new List<Rectangle>();
         string lastDrawn = "";
-        while (!_quit && !Raylib.WindowShouldClose())
+        while (!_quit && !_signals.Received && !Raylib.WindowShouldClose())
         {
             // The first frame's time would be the start-up itself; the splash should not lose it.
             float frameTime = pacer.BeginFrame();
@@ -145,7 +136,7 @@ public sealed class RaylibHost : IDisposable
         // The final save while the window can still say that it failed: a user started from a menu has no terminal.
         _prefs.Dispose();
         var shown = runtime.Device.Notices;
-        if (!_signalled && shown.Posted.Contains(StoreNotices.FinalSaveFailed))
+        if (!_signals.Received && shown.Posted.Contains(StoreNotices.FinalSaveFailed))
         {
             // Earlier notices give way: the user is leaving, and this is the one that matters now.
             while (shown.Current != null && shown.Current != StoreNotices.FinalSaveFailed) shown.Advance(NoticeService.ShowSeconds + NoticeService.FadeSeconds);
@@ -162,7 +153,6 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
-        foreach (var signal in _signals) signal.Dispose();
         _screenSaver?.Dispose();
         _clicks?.Dispose();
         _font?.Dispose();
@@ -194,7 +184,7 @@ public sealed class RaylibHost : IDisposable
 
     private static int Fail(string message)
     {
-        Program.Warn(message);
+        Warnings.Warn(message);
         return 3;
     }
 }

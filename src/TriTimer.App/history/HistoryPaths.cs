@@ -1,3 +1,5 @@
+using TriTimer.Platform.Device;
+
 namespace TriTimer;
 
 /// <summary>Where the history lives and where an export goes, by the XDG base and user directories.</summary>
@@ -8,10 +10,7 @@ public static class HistoryPaths
     /// <summary>$XDG_DATA_HOME/tritimer/history.db, or ~/.local/share/tritimer/history.db.</summary>
     public static string DefaultDatabase()
     {
-        string? data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // A relative value is to be ignored.
-        if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data)) data = Path.Combine(Home(), ".local", "share");
-        return Path.Combine(data, "tritimer", FileName);
+        return Path.Combine(XdgFolders.Data(), "tritimer", FileName);
     }
 
     /// <summary>
@@ -20,17 +19,14 @@ public static class HistoryPaths
     /// </summary>
     public static string DocumentsFolder()
     {
-        string home = Home();
-        string? folder = Environment.GetEnvironmentVariable("XDG_DOCUMENTS_DIR");
-        if (string.IsNullOrEmpty(folder) || !Path.IsPathRooted(folder)) folder = FromUserDirs(home);
+        string home = XdgFolders.Home();
+        string? folder = XdgFolders.Absolute("XDG_DOCUMENTS_DIR") ?? FromUserDirs(home);
         return folder != null && Directory.Exists(folder) ? folder : home;
     }
 
     private static string? FromUserDirs(string home)
     {
-        string? config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config)) config = Path.Combine(home, ".config");
-        string file = Path.Combine(config, "user-dirs.dirs");
+        string file = Path.Combine(XdgFolders.Config(), "user-dirs.dirs");
         string[] lines;
         try
         {
@@ -56,6 +52,4 @@ public static class HistoryPaths
         }
         return null;
     }
-
-    private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using TriTimer.Platform.Device;
+using TriTimer.Platform.Hosting;
 
 namespace TriTimer;
 
@@ -125,7 +126,7 @@ public sealed class HistoryStore : IDisposable
         catch (SqliteException e) when (HistoryDatabase.IsDamage(e))
         {
             string kept = KeepAside();
-            Console.Error.WriteLine($"TriTimer: the history file {Path} cannot be read ({e.Message}); kept as {kept}, a new one started");
+            Warnings.Warn($"the history file {Path} cannot be read ({e.Message}); kept as {kept}, a new one started");
             _notices?.Post(new Notice(HistoryTexts.DamagedEn, HistoryTexts.DamagedJp));
             return HistoryDatabase.Open(Path, create: true);
         }
@@ -146,7 +147,7 @@ public sealed class HistoryStore : IDisposable
         _db?.Dispose();
         _db = null;
         _summary = HistorySummary.Empty;
-        Console.Error.WriteLine($"TriTimer: the history file {Path} cannot be used: {e.Message}; this run keeps no history");
+        Warnings.Warn($"the history file {Path} cannot be used: {e.Message}; this run keeps no history");
         _notices?.Post(new Notice(HistoryTexts.UnavailableEn, HistoryTexts.UnavailableJp));
     }
 
@@ -195,7 +196,7 @@ public sealed class HistoryStore : IDisposable
     {
         if (_failureReported) return;
         _failureReported = true;
-        Console.Error.WriteLine($"TriTimer: cannot write the history file {Path}: {e.Message}; trying again");
+        Warnings.Warn($"cannot write the history file {Path}: {e.Message}; trying again");
         _notices?.Post(new Notice(HistoryTexts.SaveFailedEn, HistoryTexts.SaveFailedJp));
     }
 

@@ -17,7 +17,7 @@ public static class WindowOpener
         using var display = XDisplay.Open(out string problem);
         if (display == null)
         {
-            Program.Warn($"cannot open a window: {problem}");
+            Warnings.Warn($"cannot open a window: {problem}");
             return null;
         }
         // Fitted to the screen before the window is made: a huge remembered size would take gigabytes of memory.
@@ -30,7 +30,7 @@ public static class WindowOpener
         DebugLog.Log($"renderer: {renderer}" + (limited ? $", {RasteriserThreads.Variable}={RasteriserThreads.Count} if software" : ""));
         if (!Raylib.IsWindowReady())
         {
-            Program.Warn("cannot open a window: " + (display.OpenGlProblem() ?? "the window library could not make one"));
+            Warnings.Warn("cannot open a window: " + (display.OpenGlProblem() ?? "the window library could not make one"));
             return null;
         }
         // Then to the monitor it opened on.

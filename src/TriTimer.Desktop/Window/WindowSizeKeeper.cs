@@ -1,3 +1,5 @@
+using TriTimer.Platform.Hosting;
+
 namespace TriTimer.Desktop;
 
 /// <summary>
@@ -38,7 +40,7 @@ public sealed class WindowSizeKeeper
             if (_size == _saved || now - _changedAt < SettleSeconds || !_writing.IsCompleted) return;
             _saved = _size;
             var size = _size;
-            _writing = Task.Run(() => WindowSizeFile.Save(_path, size.Width, size.Height, Program.Warn));
+            _writing = Task.Run(() => WindowSizeFile.Save(_path, size.Width, size.Height, Warnings.Warn));
         }
     }
 
@@ -52,6 +54,6 @@ public sealed class WindowSizeKeeper
             _saved = size;
         }
         _writing.Wait();
-        WindowSizeFile.Save(_path, size.Width, size.Height, Program.Warn);
+        WindowSizeFile.Save(_path, size.Width, size.Height, Warnings.Warn);
     }
 }

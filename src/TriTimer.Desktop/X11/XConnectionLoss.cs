@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using TriTimer.Platform.Hosting;
 
 namespace TriTimer.Desktop;
 
@@ -28,7 +29,7 @@ public static unsafe class XConnectionLoss
         }
         catch (Exception e)
         {
-            Program.Warn($"the final save after losing the X server failed: {e.Message}");
+            Warnings.Warn($"the final save after losing the X server failed: {e.Message}");
         }
         Environment.Exit(1);
         return 0;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TriTimer.Platform.Hosting;
 
 namespace TriTimer.Platform.Device;
 
@@ -15,7 +16,7 @@ public sealed class XdgUrlOpener : IUrlOpener
         {
             if (process.ExitCode != 0)
             {
-                Console.Error.WriteLine($"TriTimer: cannot open {address.AbsoluteUri}: xdg-open ended with code {process.ExitCode}");
+                Warnings.Warn($"cannot open {address.AbsoluteUri}: xdg-open ended with code {process.ExitCode}");
                 failed();
             }
             process.Dispose();
@@ -26,7 +27,7 @@ public sealed class XdgUrlOpener : IUrlOpener
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            Console.Error.WriteLine($"TriTimer: cannot open {address.AbsoluteUri}: {e.Message}");
+            Warnings.Warn($"cannot open {address.AbsoluteUri}: {e.Message}");
             process.Dispose();
             failed();
         }

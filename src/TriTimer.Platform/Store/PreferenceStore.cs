@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using TriTimer.Platform.Device;
+using TriTimer.Platform.Hosting;
 using IOPath = System.IO.Path;
 
 namespace TriTimer.Platform.Store;
@@ -22,7 +22,6 @@ public sealed class PreferenceStore : IDisposable
     private readonly Lock _noticeLock = new();
     private readonly Action<string> _report;
     private readonly PreferenceWriter _writer;
-    private readonly List<PosixSignalRegistration> _signals = new();
     private readonly List<Notice> _unshownNotices = new();
     private NoticeService? _notices;
     private LockFile? _lockFile;
@@ -43,17 +42,6 @@ public sealed class PreferenceStore : IDisposable
         _savedBytes = savedBytes;
         _writer = new PreferenceWriter(() => TrySave(final: false), () => AtomicFile.SyncFolder(IOPath.GetDirectoryName(AtomicFile.Target(path))!));
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
-        try
-        {
-            // Saving here and not cancelling lets the runtime go on to end the process as usual.
-            // A closed terminal (SIGHUP) ends the app as surely as SIGTERM does.
-            foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP })
-                _signals.Add(PosixSignalRegistration.Create(signal, _ => Flush()));
-        }
-        catch (PlatformNotSupportedException)
-        {
-            // No signals to catch here; the exit handler still saves.
-        }
     }
 
     public string Path { get; }
@@ -73,7 +61,7 @@ public sealed class PreferenceStore : IDisposable
     /// <remarks>A folder that cannot be written does not stop the app: the settings are then kept in memory only, and said so.</remarks>
     public static PreferenceStore Open(string path, Action<string>? report = null)
     {
-        report ??= message => Console.Error.WriteLine($"TriTimer: {message}");
+        report ??= Warnings.Warn;
         path = IOPath.GetFullPath(path);
         string folder = IOPath.GetDirectoryName(path)!;
         LockFile? lockFile = null;
@@ -191,7 +179,6 @@ public sealed class PreferenceStore : IDisposable
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
-        foreach (var signal in _signals) signal.Dispose();
         _writer.Dispose();
         TrySave(final: true);
         _lockFile?.Dispose();

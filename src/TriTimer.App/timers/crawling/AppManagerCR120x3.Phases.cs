@@ -3,24 +3,20 @@ namespace TriTimer;
 /// <summary>The working and rest phases, the count through them and the repeat counter.</summary>
 public sealed partial class AppManagerCR120x3
 {
-    /// <summary>Colours, pose, trees, state and status picture of a working phase.</summary>
-    private void BeginWorking()
-    {
-        uiManager?.ColorChange(0);
-        TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.RUN);
-        EnumManager.currentSportsmanState = SportsmanState.RUN;
-        EnumManager.currentState = GameState.WORKOUT;
-        DisplayImageWorkout();
-    }
+    private void BeginWorking() => BeginPhase(working: true);
 
-    /// <summary>Colours, pose, trees, state and status picture of a rest phase.</summary>
-    private void BeginRest()
+    private void BeginRest() => BeginPhase(working: false);
+
+    /// <summary>Colours, pose, trees, state and status picture of a working or a rest phase.</summary>
+    private void BeginPhase(bool working)
     {
-        uiManager?.ColorChange(1);
-        TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.INTERVAL);
-        EnumManager.currentSportsmanState = SportsmanState.INTERVAL;
-        EnumManager.currentState = GameState.INTERVAL;
-        DisplayImageInterval();
+        uiManager?.ColorChange(working ? 0 : 1);
+        var pose = working ? SportsmanState.RUN : SportsmanState.INTERVAL;
+        TimerParts.Pose(sportsmanControl, woodsControl, pose);
+        EnumManager.currentSportsmanState = pose;
+        EnumManager.currentState = working ? GameState.WORKOUT : GameState.INTERVAL;
+        if (working) DisplayImageWorkout();
+        else DisplayImageInterval();
     }
 
     /// <summary>One working frame; the rest begins on the whole second the working time ends.</summary>

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TriTimer.Platform.Device;
 using TriTimer.Platform.Hosting;
 
 namespace TriTimer.Desktop;
@@ -23,7 +24,7 @@ public static class WindowOpener
         // Fitted to the screen before the window is made: a huge remembered size would take gigabytes of memory.
         var size = WindowSizeFile.Fit(remembered, display.ScreenSize);
         bool limited = RasteriserThreads.Limit();
-        Raylib.InitWindow(size.Width, size.Height, "TriTimer");
+        Raylib.InitWindow(size.Width, size.Height, WindowTitleService.AppName);
         RasteriserThreads.Release(limited);
         string renderer = RasteriserThreads.Renderer();
         softwareGl = renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal);

@@ -9,7 +9,8 @@ internal sealed class ChildProcess : IDisposable
     private readonly Stopwatch _clock;
     private readonly List<(TimeSpan At, string Line)> _lines = new();
 
-    public ChildProcess(string dll, params string[] args)
+    /// <param name="rasteriserDefaults">Mesa's rasteriser left at its own thread count, whatever the bench was given.</param>
+    public ChildProcess(string dll, IReadOnlyList<string> args, bool rasteriserDefaults = false)
     {
         var start = Program(dll);
         start.UseShellExecute = false;
@@ -17,6 +18,7 @@ internal sealed class ChildProcess : IDisposable
         start.RedirectStandardError = true;
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("TRITIMER_DEBUG");
+        if (rasteriserDefaults) start.Environment.Remove(TriTimer.Desktop.RasteriserThreads.Variable);
         _process = new Process { StartInfo = start };
         _process.ErrorDataReceived += (_, e) =>
         {
@@ -31,11 +33,19 @@ internal sealed class ChildProcess : IDisposable
         _process.BeginOutputReadLine();
     }
 
-    /// <summary>The app is the native program ./run starts, when bench/run names it; the bench's own copy otherwise.</summary>
+    /// <summary>
+    /// The app is the native program ./run starts, when bench/run names it, and the floor its native twin; the
+    /// bench's own copies otherwise.
+    /// </summary>
     private static ProcessStartInfo Program(string dll)
     {
-        if (dll == "TriTimer.dll" && Environment.GetEnvironmentVariable("TRITIMER_BENCH_APP") is { Length: > 0 } native)
-            return new ProcessStartInfo(native);
+        string? native = dll switch
+        {
+            "TriTimer.dll" => Environment.GetEnvironmentVariable("TRITIMER_BENCH_APP"),
+            "TriTimer.Floor.dll" => Environment.GetEnvironmentVariable("TRITIMER_BENCH_FLOOR"),
+            _ => null,
+        };
+        if (native is { Length: > 0 }) return new ProcessStartInfo(native);
         var start = new ProcessStartInfo("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
         return start;
@@ -74,6 +84,9 @@ internal sealed class ChildProcess : IDisposable
         SleepUntil(from + span);
         return (ThreadCpu.Read(_process.Id) - before).Scaled(10 / span.TotalSeconds);
     }
+
+    /// <summary>How many threads of Mesa's software rasteriser the process runs now.</summary>
+    public int RasteriserThreads => ThreadCpu.Rasterisers(_process.Id);
 
     /// <summary>The most resident memory the process has had so far (VmHWM).</summary>
     public long PeakResidentBytes

@@ -101,7 +101,7 @@ internal static class HistoryBench
             "expect-screen Title 30", "wait 2", "click setttingButton", "expect-screen Setting 5", "wait 1",
             "click ButtonTitle", "expect-screen Title 5", "wait 1", "key h", "expect-screen History 5", "wait 1", "quit",
         ]);
-        using var app = new ChildProcess("TriTimer.dll", "--prefs", prefs, "--history", history, "--script", script, "--debug");
+        using var app = new ChildProcess("TriTimer.dll", ["--prefs", prefs, "--history", history, "--script", script, "--debug"]);
         var settings = app.WaitFor("drawn: Setting", Limit).At - app.WaitFor("building: Setting", Limit).At;
         var opening = app.WaitFor("drawn: History", Limit).At - app.WaitFor("building: History", Limit).At;
         app.WaitForExit(Limit);

@@ -4,18 +4,18 @@ namespace TriTimer.Bench;
 
 /// <summary>
 /// Measures the app's speed, resource use and timing in one run and prints one table. Started with
-/// <c>--bare KIND SECONDS</c> it is instead one of the bare windows that the app's window is compared with.
+/// <c>--earlier-floor SECONDS</c> it is instead the floor the bench used before, shown beside today's.
 /// </summary>
 public static class Program
 {
-    /// <summary>Repetitions of the window runs; each is the floor, the old bare window and a tour, in turn.</summary>
+    /// <summary>Repetitions of the window runs; each is the floors, a tour and the larger windows, in turn.</summary>
     private const int Repetitions = 5;
 
     public static int Main(string[] args)
     {
-        if (args.Length == 3 && args[0] == "--bare")
+        if (args.Length == 2 && args[0] == EarlierFloor.Argument)
         {
-            BareWindow.Run(args[1], float.Parse(args[2], CultureInfo.InvariantCulture));
+            EarlierFloor.Run(float.Parse(args[1], CultureInfo.InvariantCulture));
             return 0;
         }
         // A shorter run of the window rows alone, for trying a change before the full table.
@@ -40,18 +40,25 @@ public static class Program
             table.Add(HeadlessAccuracy.Measure());
         }
         // Interleaved, so that a change in the machine's load during the run weighs on every row alike.
-        var floors = new List<BareFigures>();
-        var olds = new List<BareFigures>();
-        var tours = new List<TourFigures>();
+        var runs = new List<WindowRepetition>();
         int repetitions = windowsOnly > 0 ? windowsOnly : Repetitions;
         for (int i = 0; i < repetitions; i++)
         {
-            Console.Error.WriteLine($"window runs {i + 1} of {repetitions}: floor, old bare window, tour of every screen ...");
-            floors.Add(WindowRun.Bare(BareWindow.Floor));
-            olds.Add(WindowRun.Bare(BareWindow.Old));
-            tours.Add(Tour.Run());
+            Console.Error.WriteLine($"window runs {i + 1} of {repetitions}: floors, tour of every screen, larger windows ...");
+            var floor60 = WindowRun.Floor(60, WindowSize.Default);
+            var floor30 = WindowRun.Floor(30, WindowSize.Default);
+            var earlier = WindowRun.Earlier();
+            var tour = Tour.Run(Tour.States, WindowSize.Default);
+            var largeFloors = new BareFigures[Tour.LargeSizes.Length];
+            var largeTours = new TourFigures[Tour.LargeSizes.Length];
+            for (int s = 0; s < Tour.LargeSizes.Length; s++)
+            {
+                largeFloors[s] = WindowRun.Floor(60, Tour.LargeSizes[s]);
+                largeTours[s] = Tour.Run(Tour.LargeStates, Tour.LargeSizes[s]);
+            }
+            runs.Add(new WindowRepetition(floor60, floor30, earlier, tour, largeFloors, largeTours));
         }
-        table.AddWindows(floors, olds, tours);
+        table.AddWindows(runs);
         if (windowsOnly == 0)
         {
             Console.Error.WriteLine("history (100,000 sessions) ...");

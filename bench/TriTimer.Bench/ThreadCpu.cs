@@ -27,8 +27,7 @@ internal readonly record struct ThreadCpu(double Total, double Main, double Rast
                 string name = File.ReadAllText(Path.Combine(task, "comm")).Trim();
                 total += seconds;
                 if (Path.GetFileName(task) == pid.ToString()) main += seconds;
-                // Mesa's software renderers name their threads after themselves.
-                else if (name.StartsWith("llvmpipe", StringComparison.Ordinal) || name.StartsWith("softpipe", StringComparison.Ordinal)) rasteriser += seconds;
+                else if (IsRasteriser(name)) rasteriser += seconds;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -37,6 +36,29 @@ internal readonly record struct ThreadCpu(double Total, double Main, double Rast
         }
         return new ThreadCpu(total, main, rasteriser);
     }
+
+    /// <summary>How many threads of the GL rasteriser the process runs.</summary>
+    public static int Rasterisers(int pid)
+    {
+        int count = 0;
+        try
+        {
+            foreach (string task in Directory.GetDirectories($"/proc/{pid}/task"))
+            {
+                try
+                {
+                    if (IsRasteriser(File.ReadAllText(Path.Combine(task, "comm")).Trim())) count++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (DirectoryNotFoundException) { }
+        return count;
+    }
+
+    // Mesa's software renderers name their threads after themselves.
+    private static bool IsRasteriser(string name) =>
+        name.StartsWith("llvmpipe", StringComparison.Ordinal) || name.StartsWith("softpipe", StringComparison.Ordinal);
 
     public static ThreadCpu operator -(ThreadCpu a, ThreadCpu b) => new(a.Total - b.Total, a.Main - b.Main, a.Rasteriser - b.Rasteriser);
 

@@ -97,15 +97,30 @@ public sealed partial class DebianPackageTests : IDisposable
             $"PATH={_folder.File("bin")}", $"HOME={home}", $"DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}",
             "/usr/bin/tritimer", "--script", Path.Combine(home, "title.txt"), "--screenshot-dir", home);
         run.WorkingDirectory = home;
-        var result = Run(run);
+        // The menu entry's StartupWMClass is how a desktop ties the window to its entry and icon.
+        string wmClass = File.ReadAllLines(DesktopFile).Single(l => l.StartsWith("StartupWMClass=")).Split('=')[1];
+        bool classMatches = false;
+        var result = Run(run, app => classMatches = WindowOfClassAppears(app, wmClass));
 
         Assert.True(result.Code == 0, result.Output);
+        Assert.True(classMatches, $"no window of class {wmClass} (the menu entry's StartupWMClass) appeared");
         Assert.True(File.Exists(Path.Combine(home, ".local", "share", "tritimer", "history.db")), "no history under XDG_DATA_HOME");
         using var drawn = new Screenshot(Path.Combine(home, "title.png"));
         using var reference = new Screenshot(Path.Combine(AppContext.BaseDirectory, "Pictures", "450x720", "title.png"));
         // As the picture tests judge a screen: patches of 6 × 6 pixels, a share of 0.2 % may differ.
         float share = drawn.DifferingPatches(reference, 6, 48);
         Assert.True(share <= 0.002f, $"the installed app's title screen differs from Pictures/450x720/title.png in {share:P2}");
+    }
+
+    private static bool WindowOfClassAppears(Process app, string wmClass)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!app.HasExited && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            if (Run("xdotool", "search", "--pid", app.Id.ToString(), "--class", $"^{wmClass}$").Stdout.Trim() != "") return true;
+            Thread.Sleep(100);
+        }
+        return false;
     }
 
     private static bool Installed()
@@ -168,11 +183,13 @@ public sealed partial class DebianPackageTests : IDisposable
 
     private static Result Run(string program, params string[] args) => Run(Command(program, args));
 
-    private static Result Run(ProcessStartInfo start)
+    private static Result Run(ProcessStartInfo start, Action<Process>? whileRunning = null)
     {
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
-        string stdout = process.StandardOutput.ReadToEnd();
+        var stdoutRead = process.StandardOutput.ReadToEndAsync();
+        whileRunning?.Invoke(process);
+        string stdout = stdoutRead.Result;
         if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
         {
             process.Kill(entireProcessTree: true);

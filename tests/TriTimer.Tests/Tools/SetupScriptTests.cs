@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
+using TriTimer.Tests.Store;
 
 namespace TriTimer.Desktop.Tests;
 

@@ -1,3 +1,5 @@
+using TriTimer.Tests.Store;
+
 namespace TriTimer.Desktop.Tests;
 
 public sealed class WindowSizeFileTests : IDisposable

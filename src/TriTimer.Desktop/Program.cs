@@ -54,6 +54,8 @@ public static class Program
         }
         catch (PreferenceStoreLockedException e)
         {
+            // The running one comes forward instead, when the session bus can reach it.
+            if (SecondInstance.RaiseFirst()) return 0;
             Warnings.Warn($"{e.Message}; only one TriTimer may use a settings file at a time.");
             // Started from a menu this process has no terminal and no window: the desktop says it instead.
             NotifySend.Send(AlreadyRunningSummary, AlreadyRunningBody);

@@ -95,6 +95,7 @@ public sealed class RaylibHost : IDisposable
         runtime.ScreenChanged += screen => DebugLog.Log($"screen: {screen.Name}");
         Action<HostKey> hostKey = key => OnKey(key, input);
         var script = _script == null ? null : new ScriptRunner(_script, runtime, input, hostKey, name => _pendingShot = name, () => _quit = true);
+        using var mediaBus = MediaBus.Start(device.Media);
         runtime.Boot(_catalog.FirstScreen);
         var pacer = new FramePacer();
         var drawnState = new DrawnState();
@@ -113,6 +114,7 @@ public sealed class RaylibHost : IDisposable
             device.Notifications.WindowFocused = Raylib.IsWindowFocused();
             runtime.Step(frameTime);
             title.Apply(device.WindowTitle);
+            if (device.Media.TakeRaise()) Raise();
             // The app steps every frame; the picture is drawn only when it would differ, a screenshot always.
             bool draw = _pendingShot != null || drawnState.Due(runtime, input, pacer.Now);
             if (draw)
@@ -177,6 +179,14 @@ public sealed class RaylibHost : IDisposable
                 input.Key(key);
                 break;
         }
+    }
+
+    /// <summary>Asked on the session bus: by the media controls, or by a second start of TriTimer.</summary>
+    private static void Raise()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        DebugLog.Log("window raised");
     }
 
     private static bool IsFullWindow() =>

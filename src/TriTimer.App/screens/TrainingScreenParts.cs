@@ -51,6 +51,7 @@ internal static class TrainingScreenParts
         root.Add(timer);
         root.Add(new WindowTitleWriter());
         root.Add(new EndNotifier());
+        root.Add(new MediaControls());
 
         Background(root);
         goalEffect = GoalEffectSetup.Build(root, ui);

@@ -2,7 +2,7 @@ using TriTimer.Platform.Hosting;
 
 namespace TriTimer.Platform.Device;
 
-/// <summary>The machine around the app: orientation, sleep, the browser, the banner, the notices, the window title and notifications.</summary>
+/// <summary>The machine around the app: orientation, sleep, the browser, the banner, the notices, the window title, notifications and the media controls.</summary>
 public sealed class DeviceServices
 {
     public DeviceServices(IUrlOpener urlOpener, IDesktopNotifier notifier)
@@ -18,6 +18,8 @@ public sealed class DeviceServices
     public IUrlOpener UrlOpener { get; }
     public WindowTitleService WindowTitle { get; } = new();
     public NotificationService Notifications { get; }
+    /// <summary>What the desktop's media controls show, and the presses they send.</summary>
+    public MediaSession Media { get; } = new();
 
     /// <summary>
     /// Opens a web page; anything but an absolute http or https address is refused. When the browser cannot

@@ -22,6 +22,8 @@ internal sealed class AppProcess : IDisposable
         start.WorkingDirectory = workingDirectory;
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("TRITIMER_DEBUG");
+        // Nor the user's session bus: a run is on one only when a test gives it a private one.
+        start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         // The runs record training history; it goes to a folder of their own, never the user's.
         _dataHome = Directory.CreateTempSubdirectory("tritimer-data-").FullName;
         start.Environment["XDG_DATA_HOME"] = _dataHome;
@@ -89,6 +91,10 @@ internal sealed class AppProcess : IDisposable
         app.WaitForExit(TimeSpan.FromSeconds(60));
         return app;
     }
+
+    /// <summary>Starts with these environment variables added to the test's own, without waiting for the end.</summary>
+    public static AppProcess StartWith(IReadOnlyDictionary<string, string> environment, string workingDirectory, params string[] args) =>
+        new(args, workingDirectory, environment: environment);
 
     /// <summary>Runs with these environment variables added to the test's own.</summary>
     public static AppProcess RunWith(IReadOnlyDictionary<string, string> environment, string workingDirectory, params string[] args)

@@ -11,7 +11,7 @@ namespace TriTimer.Desktop.Tests;
 [SupportedOSPlatform("linux")]
 public sealed class SetupScriptTests : IDisposable
 {
-    private const string Commands = "dotnet gcc Xvfb xdotool import xdg-open notify-send apt-get sudo";
+    private const string Commands = "dotnet gcc Xvfb xdotool import dbus-daemon dbus-send xdg-open notify-send apt-get sudo";
     private const string Packages = "libc6-dev libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2";
 
     private readonly TempFolder _folder = new();
@@ -37,6 +37,8 @@ public sealed class SetupScriptTests : IDisposable
     [InlineData("run", true, "root", "xdg-open", true, 0, "direct xdg-utils", "going on without xdg-utils")]
     [InlineData("run", true, "user", "gcc libc6-dev", false, 1, "", "the app cannot be built without gcc libc6-dev")]
     [InlineData("test", true, "root", "gcc", false, 0, "direct gcc", "installing gcc")]
+    [InlineData("test", true, "root", "dbus-daemon dbus-send", false, 0, "direct dbus dbus-bin", "installing dbus dbus-bin")]
+    [InlineData("run", true, "user", "dbus-daemon dbus-send", false, 0, "", "")]
     [InlineData("run", true, "root", "dotnet", false, 1, "", "the .NET 10 SDK (dotnet) is missing")]
     [InlineData("test", true, "root", "dotnet", false, 1, "", "cannot be installed from here")]
     // The package step wants its own tools and the checkers, but not what only the window needs.

@@ -65,7 +65,7 @@ internal static class HistoryBench
     /// <summary>Time until the store's summary is there, then the frame that switches from the title to the screen, again and again.</summary>
     private static (TimeSpan Summary, TimeSpan[] Open) HeadlessOpening(string history)
     {
-        using var host = new HeadlessHost(new Catalog(), new HostOptions { HistoryPath = history });
+        using var host = new HeadlessHost(new Catalog(), new HostOptions { Files = { [HistoryPaths.FileName] = history } });
         host.Prefs.SetInt(PrefKeys.Help, 1);
         var clock = Stopwatch.StartNew();
         host.Boot("History");

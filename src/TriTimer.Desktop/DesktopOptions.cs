@@ -1,4 +1,5 @@
 using TriTimer.Platform.Device;
+using TriTimer.Platform.Hosting;
 
 namespace TriTimer.Desktop;
 
@@ -66,6 +67,14 @@ public sealed class DesktopOptions
 
     /// <summary>The user's own sounds: $XDG_CONFIG_HOME/tritimer/sounds, or ~/.config/tritimer/sounds.</summary>
     public static string SoundsFolder() => Path.Combine(ConfigFolder(), "sounds");
+
+    /// <summary>
+    /// The app's own files: $XDG_DATA_HOME/tritimer, or ~/.local/share/tritimer, with a file the command line
+    /// places elsewhere (--history) at its own path.
+    /// </summary>
+    public AppFiles Files() =>
+        new(Path.Combine(XdgFolders.Data(), "tritimer"), null,
+            HistoryPath == null ? null : new Dictionary<string, string> { [HistoryPaths.FileName] = HistoryPath });
 
     private static string ConfigFolder() => Path.Combine(XdgFolders.Config(), "tritimer");
 

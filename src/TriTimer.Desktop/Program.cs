@@ -43,9 +43,9 @@ public static class Program
         }
 
         DebugLog.Enabled = options.Debug || Environment.GetEnvironmentVariable("TRITIMER_DEBUG") == "1";
-        string historyPath = options.HistoryPath ?? HistoryPaths.DefaultDatabase();
+        var files = options.Files();
         // Reads the history beside a running app too: no settings lock, no window.
-        if (options.ExportHistory != null) return ExportHistory(historyPath, options.ExportHistory);
+        if (options.ExportHistory != null) return ExportHistory(files.PathOf(HistoryPaths.FileName), options.ExportHistory);
         string prefsPath = options.PrefsPath ?? DesktopOptions.DefaultPrefsPath();
         PreferenceStore prefs;
         try
@@ -71,7 +71,7 @@ public static class Program
         {
             using var catalog = new Catalog();
             using var signals = new ExitSignals();
-            using var host = new RaylibHost(catalog, prefs, historyPath, options, script, signals);
+            using var host = new RaylibHost(catalog, prefs, files, options, script, signals);
             return host.Run();
         }
     }

@@ -17,7 +17,7 @@ public sealed class RaylibHost : IDisposable
 
     private readonly IScreenCatalog _catalog;
     private readonly PreferenceStore _prefs;
-    private readonly string _historyPath;
+    private readonly AppFiles _files;
     private readonly DesktopOptions _options;
     private readonly IReadOnlyList<ScriptCommand>? _script;
     private readonly string _windowFile;
@@ -32,12 +32,12 @@ public sealed class RaylibHost : IDisposable
     private ScreenSaverInhibitor? _screenSaver;
     private XInputClicks? _clicks;
 
-    public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, string historyPath, DesktopOptions options, IReadOnlyList<ScriptCommand>? script,
+    public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, AppFiles files, DesktopOptions options, IReadOnlyList<ScriptCommand>? script,
         ExitSignals signals)
     {
         _catalog = catalog;
         _prefs = prefs;
-        _historyPath = historyPath;
+        _files = files;
         _options = options;
         _script = script;
         _signals = signals;
@@ -86,7 +86,7 @@ public sealed class RaylibHost : IDisposable
         _audio.Own = OwnSounds.Find(DesktopOptions.SoundsFolder(), RaylibAudio.DecodedLength, device.Notices);
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
             missing => MissingGlyphs.Report(fontPath ?? "built into Raylib", missing, device.Notices, Warnings.Warn));
-        var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { HistoryPath = _historyPath };
+        var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { Files = _files };
         var input = new InputRouter(runtime);
         ulong windowId = X11WindowId.Find();
         _screenSaver = new ScreenSaverInhibitor(windowId);

@@ -93,7 +93,7 @@ public sealed class HistoryManager : Controller
         soundManager?.ButtonSE();
         var notices = Runtime.Device.Notices;
         string name = HistoryExport.FileName(Today);
-        string? folder = Runtime.ExportFolder;
+        string? folder = Runtime.Files.DocumentsFolder;
         store?.Export(() => Path.Combine(folder ?? HistoryPaths.DocumentsFolder(), name), (path, error) =>
         {
             if (error == null) notices.Post(new Notice(HistoryTexts.Exported(Shorter(path), false), HistoryTexts.Exported(Shorter(path), true)));

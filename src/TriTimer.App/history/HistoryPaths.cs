@@ -2,16 +2,10 @@ using TriTimer.Platform.Device;
 
 namespace TriTimer;
 
-/// <summary>Where the history lives and where an export goes, by the XDG base and user directories.</summary>
+/// <summary>The history's file name, and where an export goes by the XDG user directories.</summary>
 public static class HistoryPaths
 {
     public const string FileName = "history.db";
-
-    /// <summary>$XDG_DATA_HOME/tritimer/history.db, or ~/.local/share/tritimer/history.db.</summary>
-    public static string DefaultDatabase()
-    {
-        return Path.Combine(XdgFolders.Data(), "tritimer", FileName);
-    }
 
     /// <summary>
     /// The user's documents folder: $XDG_DOCUMENTS_DIR, else its line in user-dirs.dirs; the home folder when

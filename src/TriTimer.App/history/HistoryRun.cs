@@ -14,7 +14,7 @@ public sealed class HistoryRun(HistoryStore store) : IDisposable
 
     public HistoryStore Store { get; } = store;
 
-    public static HistoryRun Open(AppRuntime runtime) => new(new HistoryStore(runtime.HistoryPath, runtime.Device.Notices));
+    public static HistoryRun Open(AppRuntime runtime) => new(new HistoryStore(runtime.Files.PathOf(HistoryPaths.FileName), runtime.Device.Notices));
 
     /// <summary>Before the next screen is built: the screen that was on show has been left.</summary>
     public void Leaving()

@@ -34,10 +34,7 @@ public sealed class AppRuntime
     }
 
     public PreferenceStore Prefs { get; }
-    /// <summary>Where the app keeps its training history.</summary>
-    public string HistoryPath { get; init; } = "";
-    /// <summary>Where exported files go; null: the user's documents folder.</summary>
-    public string? ExportFolder { get; init; }
+    public required AppFiles Files { get; init; }
     public IAudioBackend Audio { get; }
     public DeviceServices Device { get; }
     public Splash Splash { get; }

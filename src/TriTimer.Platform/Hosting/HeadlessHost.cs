@@ -15,7 +15,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly IScreenCatalog _screens;
     private readonly HostOptions _options;
     private readonly AppRuntime _runtime;
-    private readonly string? _tempFolder;
+    private readonly string _tempFolder;
     private bool _disposed;
 
     public HeadlessHost(IScreenCatalog screens, HostOptions? options = null)
@@ -23,8 +23,8 @@ public sealed class HeadlessHost : IDisposable
         if (_alive != null) throw new InvalidOperationException("another HeadlessHost is still alive; dispose it first");
         _screens = screens;
         _options = options ?? new HostOptions();
-        if (_options.PrefsPath == null || _options.HistoryPath == null || _options.ExportFolder == null) _tempFolder = NewTempFolder();
-        string path = _options.PrefsPath ?? System.IO.Path.Combine(_tempFolder!, "prefs.json");
+        _tempFolder = NewTempFolder();
+        string path = _options.PrefsPath ?? System.IO.Path.Combine(_tempFolder, "prefs.json");
         screens.ResetClassValues();
         DebugLog.Reset();
         Prefs = PreferenceStore.Open(path);
@@ -34,8 +34,7 @@ public sealed class HeadlessHost : IDisposable
         Notifier = new RecordingNotifier();
         _runtime = new AppRuntime(screens, Prefs, Audio, new DeviceServices(Urls, Notifier), new StepPreparer(4), new Splash(_options.SplashSeconds))
         {
-            HistoryPath = _options.HistoryPath ?? System.IO.Path.Combine(_tempFolder!, "history.db"),
-            ExportFolder = _options.ExportFolder ?? _tempFolder,
+            Files = new AppFiles(_tempFolder, _options.DocumentsFolder ?? _tempFolder, _options.Files),
         };
         Audio.Own = OwnSounds.Find(_options.SoundsFolder, ClipFiles.HeaderLength, Device.Notices);
     }
@@ -112,7 +111,7 @@ public sealed class HeadlessHost : IDisposable
         // The app's run-wide parts (its history) end before its files go.
         (_screens as IDisposable)?.Dispose();
         Prefs.Dispose();
-        if (_tempFolder != null) Directory.Delete(_tempFolder, recursive: true);
+        Directory.Delete(_tempFolder, recursive: true);
         _alive = null;
     }
 

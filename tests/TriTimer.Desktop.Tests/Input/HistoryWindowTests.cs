@@ -45,7 +45,7 @@ public sealed class HistoryWindowTests : IDisposable
 
         Assert.True(app.ExitCode == 0, app.Describe());
         Assert.True(File.Exists(Path.Combine(documents, HistoryExport.FileName(Today))), app.Describe());
-        using var host = new HeadlessHost(new Catalog(), new HostOptions { HistoryPath = History });
+        using var host = new HeadlessHost(new Catalog(), new HostOptions { Files = { [HistoryPaths.FileName] = History } });
         host.Prefs.SetInt(PrefKeys.Language, language);
         host.Boot("History");
         var clock = System.Diagnostics.Stopwatch.StartNew();

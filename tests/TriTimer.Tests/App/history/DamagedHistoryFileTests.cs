@@ -87,7 +87,7 @@ public sealed class DamagedHistoryFileTests : IDisposable
     public void A_path_that_cannot_hold_the_file_leaves_the_run_without_history_and_says_so(string kind)
     {
         string path = kind == "folder" ? _history.Folder : "";
-        using var host = new HeadlessHost(new TriTimer.Screens.Catalog(), new HostOptions { HistoryPath = path });
+        using var host = new HeadlessHost(new TriTimer.Screens.Catalog(), new HostOptions { Files = { [HistoryPaths.FileName] = path } });
         host.Prefs.SetInt(PrefKeys.PracticeTime, 6);
         Assert.Equal(HistoryTexts.UnavailableEn, OnlyNoticeAfterASession(host));
         Assert.Equal(GameState.FINISH, EnumManager.currentState);

@@ -14,7 +14,7 @@ internal sealed class HistoryFixture : IDisposable
 
     public HeadlessHost Host(params (string Key, int Value)[] stored)
     {
-        var host = new HeadlessHost(new TriTimer.Screens.Catalog(), new HostOptions { HistoryPath = Path });
+        var host = new HeadlessHost(new TriTimer.Screens.Catalog(), new HostOptions { Files = { [HistoryPaths.FileName] = Path } });
         host.Prefs.SetInt(PrefKeys.Language, 1);
         foreach (var (key, value) in stored) host.Prefs.SetInt(key, value);
         return host;

@@ -166,7 +166,7 @@ public sealed class HistoryScreenTests : IDisposable
         StoreFixture();
         string documents = Path.Combine(_history.Folder, "Documents");
         Directory.CreateDirectory(documents);
-        var host = new HeadlessHost(new TriTimer.Screens.Catalog(), new HostOptions { HistoryPath = _history.Path, ExportFolder = documents });
+        var host = new HeadlessHost(new TriTimer.Screens.Catalog(), new HostOptions { Files = { [HistoryPaths.FileName] = _history.Path }, DocumentsFolder = documents });
         using (host)
         {
             host.Prefs.SetInt(PrefKeys.Language, 1);

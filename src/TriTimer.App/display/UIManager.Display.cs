@@ -234,7 +234,7 @@ public sealed partial class UIManager
                 break;
             case SceneList.CRAWLING when appManagerCR120x3 != null:
                 DigitalDisplayChange(All, appManagerCR120x3.countTime, appManagerCR120x3.targetTime);
-                DigitalDisplayChange(Part, appManagerCR120x3.time, appManagerCR120x3.workingTime);
+                DigitalDisplayChange(Part, appManagerCR120x3.time, appManagerCR120x3.PhaseLength);
                 break;
         }
     }

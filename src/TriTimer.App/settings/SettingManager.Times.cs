@@ -29,7 +29,7 @@ public sealed partial class SettingManager
 
     public void InputFieldInit()
     {
-        practiceTime = Prefs.GetInt(PrefKeys.PracticeTime, 60);
+        practiceTime = Prefs.GetInt(PrefKeys.PracticeTime, TrainingDefaults.PracticeTime);
         Attach(inputFMinutes, OnValueChangeMin);
         Attach(inputFSeconds, OnValueChangeSec);
         pTimeMin = practiceTime / 60;
@@ -40,14 +40,14 @@ public sealed partial class SettingManager
 
     public void SliderInit()
     {
-        turnTime = Prefs.GetInt(PrefKeys.TurnTime, 10);
+        turnTime = Prefs.GetInt(PrefKeys.TurnTime, TrainingDefaults.TurnTime);
         timeSlider.Value = turnTime / 10;
         textTurnTime.Text = Show(turnTime);
     }
 
     public void InputField_UTInit()
     {
-        setTime_SS = Prefs.GetInt(PrefKeys.SetTimeSS, 20);
+        setTime_SS = Prefs.GetInt(PrefKeys.SetTimeSS, TrainingDefaults.SetTimeSS);
         upTime = setTime_SS / 2;
         Attach(inputField_UT, OnValueChange_UT);
         inputField_UT.Text = Show(upTime);
@@ -57,7 +57,7 @@ public sealed partial class SettingManager
 
     public void InputField2_SCInit()
     {
-        setCount_SS = Prefs.GetInt(PrefKeys.SetCountSS, 5);
+        setCount_SS = Prefs.GetInt(PrefKeys.SetCountSS, TrainingDefaults.SetCountSS);
         Attach(inputField2_SC, OnValueChange2_SC);
         inputField2_SC.Text = Show(setCount_SS);
         TextPracticeTime_SS();
@@ -65,7 +65,7 @@ public sealed partial class SettingManager
 
     public void InputField3_WTInit()
     {
-        workingTime = Prefs.GetInt(PrefKeys.WorkingTime, 120);
+        workingTime = Prefs.GetInt(PrefKeys.WorkingTime, TrainingDefaults.WorkingTime);
         Attach(inputField3_WT, OnValueChange3_WT);
         inputField3_WT.Text = Show(workingTime);
         TextPracticeTime_CR();
@@ -73,7 +73,7 @@ public sealed partial class SettingManager
 
     public void InputField3_ITInit()
     {
-        intervalTime = Prefs.GetInt(PrefKeys.IntervalTime, 60);
+        intervalTime = Prefs.GetInt(PrefKeys.IntervalTime, TrainingDefaults.IntervalTime);
         Attach(inputField3_IT, OnValueChange3_IT);
         inputField3_IT.Text = Show(intervalTime);
         TextPracticeTime_CR();
@@ -81,7 +81,7 @@ public sealed partial class SettingManager
 
     public void InputField3_RCInit()
     {
-        repeatCount = Prefs.GetInt(PrefKeys.RepeatCount, 3);
+        repeatCount = Prefs.GetInt(PrefKeys.RepeatCount, TrainingDefaults.RepeatCount);
         Attach(inputField3_RC, OnValueChange3_RC);
         inputField3_RC.Text = Show(repeatCount);
         TextIntervalTime_CR();

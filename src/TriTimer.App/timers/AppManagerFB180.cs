@@ -36,7 +36,7 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
     public Element? ImageTargetTime_Jp;
     /// <summary>True: the next turn applies colour scheme 0; false: scheme 1.</summary>
     public bool isColorChange = true;
-    public int initTurnTime = 10;
+    public int initTurnTime = TrainingDefaults.TurnTime;
     public float turningTime;
     public SportsmanControl? sportsmanControl;
     public WoodsControl? woodsControl;
@@ -59,10 +59,10 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
         // The settings screen never stores a target the count does not reach nor a turn below a second; a damaged
         // or hand-edited file can, and then the defaults stand in rather than a training that never ends or colours
         // flipping every frame.
-        targetTime = Prefs.GetInt(PrefKeys.PracticeTime, 60);
-        if (targetTime < 0 || !Reaches(targetTime)) targetTime = 60;
-        initTurnTime = Prefs.GetInt(PrefKeys.TurnTime, 10);
-        if (initTurnTime < 1) initTurnTime = 10;
+        targetTime = Prefs.GetInt(PrefKeys.PracticeTime, TrainingDefaults.PracticeTime);
+        if (targetTime < 0 || !Reaches(targetTime)) targetTime = TrainingDefaults.PracticeTime;
+        initTurnTime = Prefs.GetInt(PrefKeys.TurnTime, TrainingDefaults.TurnTime);
+        if (initTurnTime < 1) initTurnTime = TrainingDefaults.TurnTime;
         // The state outlives the screen that set it; left at WORKOUT, a target already reached would end at once.
         EnumManager.currentState = GameState.READY;
         uiManager?.BGColorInit();
@@ -120,10 +120,11 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
         TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.RUN);
     }
 
-    /// <summary>The state stays WORKOUT; the blink freezes at its current alpha.</summary>
+    /// <summary>The state stays WORKOUT; the target shows whole while stopped, not frozen mid-blink.</summary>
     public void PushStopButton()
     {
         isCounting = false;
+        BlinkStatus();
         // The benchmark compares this count with the clock.
         if (DebugLog.Enabled) DebugLog.Log("front bridge: stop at " + countTime.ToString("R", CultureInfo.InvariantCulture));
         goalEffect?.GoalEffectStop();
@@ -132,7 +133,7 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
         TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.INTERVAL);
     }
 
-    /// <summary>Back to a zero count; the colour scheme stays, and the next start turns it in its first frame.</summary>
+    /// <summary>Back to the screen-start look: a zero count, the first colour scheme, only the start button.</summary>
     public void PushResetButton()
     {
         Element.Get<SessionRecorder>()?.Close(reachedEnd: false);
@@ -143,10 +144,12 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
         goalTime?.SetShown(true);
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
         turningTime = initTurnTime;
+        isColorChange = true;
+        uiManager?.ColorChange(1);
         soundManager?.SeCountReset();
         uiManager?.WatchNeedle(countTime);
         soundManager?.ButtonSE();
-        uiManager?.ButtonSetActive_STOP();
+        uiManager?.ButtonSetActive_INIT();
         TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.IDLING);
     }
 

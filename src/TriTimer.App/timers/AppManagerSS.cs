@@ -22,9 +22,9 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
     public SoundManager? soundManager;
     public GoalEffect? goalEffect;
     public UIManager? uiManager;
-    public int setTime = 10;
-    public int initSetCount = 5;
-    public int ratio = 50;
+    public int setTime = TrainingDefaults.SetTimeSS;
+    public int initSetCount = TrainingDefaults.SetCountSS;
+    public int ratio = TrainingDefaults.RatioSS;
     public bool isCounting;
     public float countTime;
     public int setCount;
@@ -60,17 +60,17 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
     protected override void OnStart()
     {
         // A negative time or count means none.
-        initSetCount = Math.Max(0, Prefs.GetInt(PrefKeys.SetCountSS, 5));
-        setTime = Math.Max(0, Prefs.GetInt(PrefKeys.SetTimeSS, 10));
-        ratio = Prefs.GetInt(PrefKeys.RatioSS, 50);
+        initSetCount = Math.Max(0, Prefs.GetInt(PrefKeys.SetCountSS, TrainingDefaults.SetCountSS));
+        setTime = Math.Max(0, Prefs.GetInt(PrefKeys.SetTimeSS, TrainingDefaults.SetTimeSS));
+        ratio = Prefs.GetInt(PrefKeys.RatioSS, TrainingDefaults.RatioSS);
         // A total the count does not reach, or a share beyond a whole set, comes only from a damaged or hand-edited
         // file; the defaults stand in rather than a training that never ends or a set that never turns.
         if (!Reaches(setTime, initSetCount))
         {
-            setTime = 10;
-            initSetCount = 5;
+            setTime = TrainingDefaults.SetTimeSS;
+            initSetCount = TrainingDefaults.SetCountSS;
         }
-        if (ratio < 0 || ratio > 100) ratio = 50;
+        if (ratio < 0 || ratio > 100) ratio = TrainingDefaults.RatioSS;
         // Both outlive the screen that set them; a movement left over would show its image on an idle screen.
         EnumManager.currentState = GameState.READY;
         EnumManager.currentSportsmanState = SportsmanState.IDLING;
@@ -174,7 +174,7 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
         TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.INTERVAL);
     }
 
-    /// <summary>Back to a zero count; the next start begins with the up movement. The athlete's last pose is kept.</summary>
+    /// <summary>Back to the screen-start look (colours, images, only the start button); the next start begins with the up movement.</summary>
     public void PushResetButton()
     {
         Element.Get<SessionRecorder>()?.Close(reachedEnd: false);
@@ -188,9 +188,13 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
         uiManager?.WatchNeedle(countTime);
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
         ShowSetCount(setCount);
+        uiManager?.ColorChange(down);
+        if (uiManager != null) TimerParts.Tint(uiManager.colorBG0, imageUp, imageDown, imageUp_Jp, imageDown_Jp);
         ImageUpDownOff();
+        // A movement pose left standing would bring its image back at the next language switch.
+        EnumManager.currentSportsmanState = SportsmanState.IDLING;
         soundManager?.ButtonSE();
-        uiManager?.ButtonSetActive_STOP();
+        uiManager?.ButtonSetActive_INIT();
         TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.IDLING);
     }
 

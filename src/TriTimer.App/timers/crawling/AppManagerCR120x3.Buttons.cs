@@ -48,10 +48,13 @@ public sealed partial class AppManagerCR120x3
         countDownTimer = 0;
         countTime = 0;
         stateTime = 0;
+        time = 0;
+        uiManager?.ColorChange(1);
+        SetStatusColor(Accent);
         soundManager?.SeCountReset();
         uiManager?.WatchNeedle(countTime);
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
-        uiManager?.DigitalDisplayChange("part", time, intervalTime);
+        uiManager?.DigitalDisplayChange("part", time, PhaseLength);
         repeatCounter = 1;
         countDown = 5;
         spriteStatus?.SetShown(false);

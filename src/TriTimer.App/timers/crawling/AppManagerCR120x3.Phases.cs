@@ -52,9 +52,12 @@ public sealed partial class AppManagerCR120x3
         // After the count wraps the phase began "later" than now; the phase display then stays at zero.
         time = Math.Max(0f, countTime - stateTime);
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
-        uiManager?.DigitalDisplayChange("part", time, EnumManager.currentState == GameState.WORKOUT ? workingTime : intervalTime);
+        uiManager?.DigitalDisplayChange("part", time, PhaseLength);
         _parts.StepNeedle(uiManager, countTime);
     }
+
+    /// <summary>The length of the phase the count is in, which the phase display counts against, counting or stopped.</summary>
+    public int PhaseLength => EnumManager.currentState == GameState.INTERVAL ? intervalTime : workingTime;
 
     /// <summary>A working phase that begins a new cycle raises the repeat counter.</summary>
     private void CountRepeat()

@@ -23,9 +23,9 @@ public sealed partial class AppManagerCR120x3 : Controller, IArrowKeyHandler, IT
     public SoundManager? soundManager;
     public GoalEffect? goalEffect;
     public UIManager? uiManager;
-    public int workingTime = 60;
-    public int intervalTime = 60;
-    public int repeatCount = 3;
+    public int workingTime = TrainingDefaults.WorkingTime;
+    public int intervalTime = TrainingDefaults.IntervalTime;
+    public int repeatCount = TrainingDefaults.RepeatCount;
     public int initCountDown = 5;
     public int targetTime;
     public bool isCounting;
@@ -86,16 +86,16 @@ public sealed partial class AppManagerCR120x3 : Controller, IArrowKeyHandler, IT
     protected override void OnStart()
     {
         // A negative time or count means none; the phases and both displays rely on it.
-        workingTime = Math.Max(0, Prefs.GetInt(PrefKeys.WorkingTime, 60));
-        intervalTime = Math.Max(0, Prefs.GetInt(PrefKeys.IntervalTime, 60));
-        repeatCount = Math.Max(0, Prefs.GetInt(PrefKeys.RepeatCount, 3));
+        workingTime = Math.Max(0, Prefs.GetInt(PrefKeys.WorkingTime, TrainingDefaults.WorkingTime));
+        intervalTime = Math.Max(0, Prefs.GetInt(PrefKeys.IntervalTime, TrainingDefaults.IntervalTime));
+        repeatCount = Math.Max(0, Prefs.GetInt(PrefKeys.RepeatCount, TrainingDefaults.RepeatCount));
         initCountDown = CountDownLength.Read(Prefs);
         // A phase or a total the count does not reach comes only from a damaged or hand-edited file; the defaults stand in.
         if (!Reaches(workingTime, intervalTime, repeatCount))
         {
-            workingTime = 60;
-            intervalTime = 60;
-            repeatCount = 3;
+            workingTime = TrainingDefaults.WorkingTime;
+            intervalTime = TrainingDefaults.IntervalTime;
+            repeatCount = TrainingDefaults.RepeatCount;
         }
         uiManager?.BGColorInit();
         countDownTimer = 0;
@@ -151,7 +151,7 @@ public sealed partial class AppManagerCR120x3 : Controller, IArrowKeyHandler, IT
         else
         {
             uiManager?.DigitalDisplayChange("all", countTime, targetTime);
-            uiManager?.DigitalDisplayChange("part", time, workingTime);
+            uiManager?.DigitalDisplayChange("part", time, PhaseLength);
         }
 
         _parts.FollowOptions(uiManager);

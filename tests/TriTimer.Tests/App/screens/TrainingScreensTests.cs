@@ -30,7 +30,7 @@ public class TrainingScreensTests
     }
 
     [Theory]
-    [InlineData("AppSlowSquat", 3.5f, "46.", "3.")]
+    [InlineData("AppSlowSquat", 3.5f, "1:36.", "3.")]
     [InlineData("AppCrawling", 8.5f, "21.", "3.")]
     public void The_elapsed_switch_redraws_the_running_count_at_once(string screen, float seconds, string remaining, string elapsed)
     {

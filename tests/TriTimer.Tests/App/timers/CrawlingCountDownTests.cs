@@ -58,7 +58,7 @@ public class CrawlingCountDownTests
         Assert.Equal("spriteStatus,spritePartTime,spriteCount", ShownOf(host, "spriteCountDown", "spriteStatus", "spritePartTime", "spriteCount"));
         Assert.Equal((1, true, false, 0), Commanded(host));
         // The training itself is as long as before: the count-down is not part of it.
-        Assert.Equal(300, cr.targetTime);
+        Assert.Equal(480, cr.targetTime);
     }
 
     [Fact]

@@ -37,16 +37,16 @@ public class CrawlingTimerTests
     };
 
     [Fact]
-    public void A_first_launch_training_counts_down_then_works_and_rests_a_minute_each_three_times_and_ends_at_300()
+    public void A_first_launch_training_counts_down_then_works_two_minutes_and_rests_one_three_times_and_ends_at_480()
     {
         using var host = Boot(Screen);
         var cr = host.Get<AppManagerCR120x3>();
         var ui = host.Get<UIManager>();
-        Assert.Equal(300, cr.targetTime);
+        Assert.Equal(480, cr.targetTime);
         Assert.Equal(GameState.READY, EnumManager.currentState);
         Assert.Equal("startButton", Buttons(host));
         Assert.Equal("", ShownOf(host, Groups));
-        Assert.Equal("5:00.00", Display(ui));
+        Assert.Equal("8:00.00", Display(ui));
 
         host.Click("startButton");
         Assert.Equal("stopButton", Buttons(host));
@@ -71,7 +71,7 @@ public class CrawlingTimerTests
         var beeps = new List<string>();
         var state = EnumManager.currentState;
         int shown = Counter(ui);
-        while (EnumManager.currentState != GameState.FINISH && host.Time < 400)
+        while (EnumManager.currentState != GameState.FINISH && host.Time < 600)
         {
             int before = host.Audio.Played.Count;
             host.Step();
@@ -88,20 +88,20 @@ public class CrawlingTimerTests
         // Work: colour scheme 0, running, trees moving; rest: scheme 1, resting, trees still; end: cheering, goal effect.
         Assert.Equal(
         [
-            "60 INTERVAL INTERVAL image_INTERVAL | 3 False False 1", "120 WORKOUT RUN image_WORKOUT | 1 True False 0",
-            "180 INTERVAL INTERVAL image_INTERVAL | 3 False False 1", "240 WORKOUT RUN image_WORKOUT | 1 True False 0",
-            "300 INTERVAL INTERVAL image_INTERVAL | 3 False False 1", "300 FINISH INTERVAL  | 4 False True 1",
+            "120 INTERVAL INTERVAL image_INTERVAL | 3 False False 1", "180 WORKOUT RUN image_WORKOUT | 1 True False 0",
+            "300 INTERVAL INTERVAL image_INTERVAL | 3 False False 1", "360 WORKOUT RUN image_WORKOUT | 1 True False 0",
+            "480 INTERVAL INTERVAL image_INTERVAL | 3 False False 1", "480 FINISH INTERVAL  | 4 False True 1",
         ], phases);
-        Assert.Equal(["120:2", "240:3"], counter);
+        Assert.Equal(["180:2", "360:3"], counter);
         Assert.Equal(3, Counter(ui));
         Assert.Equal("resetButton", Buttons(host));
 
-        var cycle = Enumerable.Range(1, 56).Select(s => $"{s}:countSE1")
-            .Concat(["57:countSE2", "58:countSE2", "59:countSE2", "60:countSE3"])
-            .Concat(Enumerable.Range(61, 56).Select(s => $"{s}:countSE1"))
-            .Concat(["117:countSE2", "118:countSE2", "119:countSE2", "120:countSE3"]);
-        Assert.Equal(cycle, beeps.Take(120));
-        Assert.Equal(["300:countSE3", "300:clear"], beeps.Skip(beeps.Count - 2));
+        var cycle = Enumerable.Range(1, 116).Select(s => $"{s}:countSE1")
+            .Concat(["117:countSE2", "118:countSE2", "119:countSE2", "120:countSE3"])
+            .Concat(Enumerable.Range(121, 56).Select(s => $"{s}:countSE1"))
+            .Concat(["177:countSE2", "178:countSE2", "179:countSE2", "180:countSE3"]);
+        Assert.Equal(cycle, beeps.Take(180));
+        Assert.Equal(["480:countSE3", "480:clear"], beeps.Skip(beeps.Count - 2));
 
         // The idle frames after the end redraw the time at the target.
         host.Step();
@@ -197,7 +197,7 @@ public class CrawlingTimerTests
     }
 
     [Fact]
-    public void While_stopped_in_a_rest_phase_the_phase_display_counts_against_the_working_time()
+    public void While_stopped_in_a_rest_phase_the_phase_display_counts_against_the_rest_time()
     {
         using var host = Boot(Screen, Times(30, 60, 2));
         var cr = host.Get<AppManagerCR120x3>();
@@ -211,7 +211,7 @@ public class CrawlingTimerTests
         host.Click("stopButton");
         host.Step();
         float time = cr.time;
-        Assert.Equal(30f - time, float.Parse(Digits(ui.pTimeFigure, ui.pTimeColon)), 0.02f);
+        Assert.Equal(60f - time, float.Parse(Digits(ui.pTimeFigure, ui.pTimeColon)), 0.02f);
         Assert.Equal(0f, host.Find("image_INTERVAL").Get<Animator>()!.Speed);
         Assert.Equal(0f, host.Find("spritePartTimes3").Get<Animator>()!.Speed);
 

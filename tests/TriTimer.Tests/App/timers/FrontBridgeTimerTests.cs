@@ -81,7 +81,7 @@ public class FrontBridgeTimerTests
     }
 
     [Fact]
-    public void Stop_at_30_5_holds_the_count_and_the_blink_and_start_continues_from_there()
+    public void Stop_at_30_5_holds_the_count_shows_the_target_whole_and_start_continues_from_there()
     {
         using var host = Boot();
         var fb = host.Get<AppManagerFB180>();
@@ -99,8 +99,8 @@ public class FrontBridgeTimerTests
         Assert.Equal(held, fb.countTime);
         Assert.Equal(GameState.WORKOUT, EnumManager.currentState);
         Assert.Equal("startButton,resetButton", Buttons(host));
-        Assert.Equal(alpha, Alpha(host, "ImageTargetTime"));
-        Assert.Equal(alpha, Alpha(host, "SpriteGTime_00000"));
+        Assert.Equal(1f, Alpha(host, "ImageTargetTime"));
+        Assert.Equal(1f, Alpha(host, "SpriteGTime_00000"));
 
         host.Click("startButton");
         host.Step();
@@ -109,7 +109,7 @@ public class FrontBridgeTimerTests
     }
 
     [Fact]
-    public void Reset_after_a_stop_returns_to_zero_with_an_opaque_target_and_the_needles_up()
+    public void Reset_after_a_stop_returns_to_the_entry_look_with_an_opaque_target_and_the_needles_up()
     {
         using var host = Boot();
         var fb = host.Get<AppManagerFB180>();
@@ -118,7 +118,6 @@ public class FrontBridgeTimerTests
         host.Click("startButton");
         host.RunSeconds(12.3f);
         host.Click("stopButton");
-        bool scheme = fb.isColorChange;
         Assert.NotEqual(0f, host.Find("second").Rotation);
 
         host.Audio.Clear();
@@ -132,14 +131,15 @@ public class FrontBridgeTimerTests
         Assert.Equal(1f, Alpha(host, "SpriteGTime_0"));
         Assert.Equal(1f, Alpha(host, "ImageTargetTime_Jp"));
         Assert.True(host.Find("goalTime").Shown);
-        Assert.Equal("startButton,resetButton", Buttons(host));
+        Assert.Equal("startButton", Buttons(host));
         Assert.Equal(["buttonSE2"], host.Audio.Played.Select(p => p.Clip));
-        Assert.Equal(scheme, fb.isColorChange);
+        // The colours of the screen start; the next start turns to scheme 0 in its first frame, as a first start does.
+        Assert.Equal(1, TrainingFixture.Commanded(host).Scheme);
         Assert.Equal("1:00.00", Display(ui));
 
         host.Click("startButton");
         host.Step();
-        Assert.NotEqual(scheme, fb.isColorChange);
+        Assert.Equal(0, TrainingFixture.Commanded(host).Scheme);
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class FrontBridgeTimerTests
         host.Click("resetButton");
         Assert.True(host.Find("goalTime").Shown);
         Assert.Equal(GameState.READY, EnumManager.currentState);
-        Assert.Equal("startButton,resetButton", Buttons(host));
+        Assert.Equal("startButton", Buttons(host));
 
         host.Audio.Clear();
         host.Click("startButton");

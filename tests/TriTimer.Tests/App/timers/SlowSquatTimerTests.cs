@@ -20,7 +20,7 @@ public class SlowSquatTimerTests
         var pose = EnumManager.currentSportsmanState;
         int shown = Counter(ui);
         int frames = 0;
-        while (EnumManager.currentState != GameState.FINISH && frames++ < 4000)
+        while (EnumManager.currentState != GameState.FINISH && frames++ < 8000)
         {
             int heard = host.Audio.Played.Count;
             host.Step();
@@ -32,17 +32,17 @@ public class SlowSquatTimerTests
     }
 
     [Fact]
-    public void A_first_launch_training_is_five_sets_of_five_seconds_up_and_five_down_and_ends_showing_five()
+    public void A_first_launch_training_is_five_sets_of_ten_seconds_up_and_ten_down_and_ends_showing_five()
     {
         using var host = Boot(Screen);
         var ss = host.Get<AppManagerSS>();
         var ui = host.Get<UIManager>();
-        Assert.Equal(50, ss.targetTime);
-        Assert.Equal(5, ss.initTurnTime);
+        Assert.Equal(100, ss.targetTime);
+        Assert.Equal(10, ss.initTurnTime);
         Assert.Equal("startButton", Buttons(host));
         Assert.Equal("", ShownOf(host, Movements));
         Assert.Equal(1, Counter(ui));
-        Assert.Equal("50.00", Display(ui));
+        Assert.Equal("1:40.00", Display(ui));
 
         host.Click("startButton");
         Assert.Equal("stopButton", Buttons(host));
@@ -52,32 +52,34 @@ public class SlowSquatTimerTests
         var beeps = new List<string>();
         RunToEnd(host, poses, counts, beeps);
 
-        // Up from the first frame, then down and up every 5 s, each switch in the first frame past its limit. The
+        // Up from the first frame, then down and up every 10 s, each switch in the first frame past its limit. The
         // switch times are frame sums, not the count, so a new up movement may begin in the frame just before the target.
         for (int i = 0; i < 10; i++)
         {
-            Assert.Equal(i * 5f, poses[i].Count, 0.04f);
+            // Each switch drops its frame's overshoot, so the later switches lag a little more.
+            Assert.Equal(i * 10f, poses[i].Count, 0.1f);
             Assert.Equal(i % 2 == 0 ? SportsmanState.RUN : SportsmanState.SWIM, poses[i].Pose);
             Assert.Equal(i % 2 == 0 ? "imageUp" : "imageDown", poses[i].Image);
             // Up: colour scheme 0, running, trees moving; down: scheme 1, swimming, trees still.
             Assert.Equal(i % 2 == 0 ? (1, true, false, 0) : (2, false, false, 1), poses[i].Commanded);
         }
-        // The counter shows n from 10 (n − 1) s; the frame that reaches the target counts one set more, which the end sets back.
+        // The counter shows n from 20 (n − 1) s; the frame that reaches the target counts one set more, which the end sets back.
         Assert.Equal([2, 3, 4, 5, 6, 5], counts.Select(c => c.Shown));
-        for (int n = 2; n <= 6; n++) Assert.Equal(10f * (n - 1), counts[n - 2].Count, 0.02f);
+        for (int n = 2; n <= 6; n++) Assert.Equal(20f * (n - 1), counts[n - 2].Count, 0.02f);
         Assert.Equal(GameState.FINISH, EnumManager.currentState);
         Assert.Equal("", ShownOf(host, Movements));
-        Assert.Equal(50f, ss.countTime);
+        Assert.Equal(100f, ss.countTime);
         Assert.Equal("resetButton", Buttons(host));
         Assert.Equal("0.00", Display(ui));
         Assert.Equal((4, false, true), (Commanded(host).Pose, Commanded(host).Trees, Commanded(host).Goal));
 
-        var perSet = new[] { "1:countSE1", "2:countSE2", "3:countSE2", "4:countSE2", "5:countSE3", "6:countSE1", "7:countSE2", "8:countSE2", "9:countSE2", "10:countSE3" };
-        var expectedBeeps = Enumerable.Range(0, 5).SelectMany(n => perSet.Select(b => Shift(b, 10 * n))).Append("50:clear");
+        var half = Enumerable.Range(1, 6).Select(s => $"{s}:countSE1").Concat(["7:countSE2", "8:countSE2", "9:countSE2", "10:countSE3"]).ToArray();
+        var perSet = half.Concat(half.Select(b => Shift(b, 10)));
+        var expectedBeeps = Enumerable.Range(0, 5).SelectMany(n => perSet.Select(b => Shift(b, 20 * n))).Append("100:clear");
         Assert.Equal(expectedBeeps, beeps);
 
         host.Step(120);
-        Assert.Equal(50f, ss.countTime);
+        Assert.Equal(100f, ss.countTime);
         Assert.Equal(5, Counter(ui));
     }
 
@@ -178,7 +180,7 @@ public class SlowSquatTimerTests
         using var host = Boot(Screen);
         var ss = host.Get<AppManagerSS>();
         host.Click("startButton");
-        host.RunSeconds(7f);
+        host.RunSeconds(14f);
         host.Click("stopButton");
         Assert.Equal("startButton,resetButton", Buttons(host));
         host.Step();
@@ -195,8 +197,8 @@ public class SlowSquatTimerTests
         host.Audio.Clear();
         host.Click("startButton");
         Assert.Equal(["buttonSE2", "infoStart"], host.Audio.Played.Select(p => p.Clip));
-        Assert.True(StepUntil(host, () => EnumManager.currentSportsmanState == SportsmanState.RUN, 5f));
-        Assert.Equal(10f, ss.countTime, 0.05f);
+        Assert.True(StepUntil(host, () => EnumManager.currentSportsmanState == SportsmanState.RUN, 10f));
+        Assert.Equal(20f, ss.countTime, 0.05f);
     }
 
     [Fact]
@@ -205,7 +207,7 @@ public class SlowSquatTimerTests
         using var host = Boot(Screen);
         Assert.Equal("title_En,setTime_En", ShownOf(host, "title_En", "title_Jp", "setTime_En", "setTime_Jp"));
         host.Click("startButton");
-        host.RunSeconds(6f);
+        host.RunSeconds(12f);
         Assert.Equal("imageDown", ShownOf(host, Movements));
 
         EnumManager.currentLanguage = Language.JAPANESE;
@@ -233,7 +235,8 @@ public class SlowSquatTimerTests
 
         host.Click("resetButton");
         Assert.Equal(GameState.READY, EnumManager.currentState);
-        Assert.Equal("startButton,resetButton", Buttons(host));
+        // As on entry: only the start button.
+        Assert.Equal("startButton", Buttons(host));
         Assert.Equal(0f, ss.countTime);
         Assert.Equal(1, Counter(ui));
         Assert.Equal("", ShownOf(host, Movements));
@@ -287,7 +290,7 @@ public class SlowSquatTimerTests
     {
         using var host = Boot(Screen, (PrefKeys.RatioSS, ratio));
         host.Click("startButton");
-        Assert.True(StepUntil(host, () => EnumManager.currentState == GameState.FINISH, 51f));
+        Assert.True(StepUntil(host, () => EnumManager.currentState == GameState.FINISH, 101f));
         Assert.Equal(5, Counter(host.Get<UIManager>()));
     }
 

@@ -34,7 +34,7 @@ public class TimerWiringTests
             new("reset", 0, false, false),
         ]),
         // 5 sets of 10 s (5 s up, 5 s down).
-        ["AppSlowSquat"] = new([], h => h.Get<AppManagerSS>().countTime,
+        ["AppSlowSquat"] = new([(PrefKeys.SetTimeSS, 10)], h => h.Get<AppManagerSS>().countTime,
         [
             new("boot", 0, false, false, 1, Count: 0),
             // The stored pose is idling, so the start swims; its first counting frame begins the up movement.

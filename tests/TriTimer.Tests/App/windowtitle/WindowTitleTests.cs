@@ -76,7 +76,7 @@ public class WindowTitleTests
     public void The_settings_screen_shows_the_app_name()
     {
         using var host = Boot("AppSlowSquat");
-        Assert.Equal("0:50 · Slow Squat – TriTimer", host.Device.WindowTitle.Text);
+        Assert.Equal("1:40 · Slow Squat – TriTimer", host.Device.WindowTitle.Text);
         host.Click("setttingButton");
         Assert.True(StepUntil(host, () => host.ScreenName == "Setting", 5f));
         Assert.Equal("TriTimer", host.Device.WindowTitle.Text);

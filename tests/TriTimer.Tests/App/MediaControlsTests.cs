@@ -41,7 +41,7 @@ public class MediaControlsTests
 
     [Theory]
     [InlineData("AppFrontBridge", "Front Bridge", 60)]
-    [InlineData("AppSlowSquat", "Slow Squat", 50)]
+    [InlineData("AppSlowSquat", "Slow Squat", 100)]
     public void The_other_trainings_show_their_name_and_target_and_cannot_skip(string screen, string title, int length)
     {
         using var host = Boot(screen);

@@ -27,6 +27,7 @@ public sealed class Catalog : IScreenCatalog, IDisposable
         _history ??= HistoryRun.Open(runtime);
         _history.Leaving();
         var screen = name == HistoryScreen.Name ? HistoryScreen.Build(runtime, _history.Store) : BuildScreen(name, runtime);
+        KeysOverlaySetup.Add(screen);
         _history.Built(screen);
         return screen;
     }
@@ -71,5 +72,6 @@ public sealed class Catalog : IScreenCatalog, IDisposable
         foreach (string text in TitleArt.Texts()) yield return text;
         foreach (string text in SettingScreen.Texts()) yield return text;
         foreach (string text in HistoryTexts.All()) yield return text;
+        foreach (string text in KeysList.Texts()) yield return text;
     }
 }

@@ -154,6 +154,7 @@ public sealed class InputRouter
         HostKey.Left => ShortcutKey.Left,
         HostKey.Right => ShortcutKey.Right,
         HostKey.H => ShortcutKey.H,
+        HostKey.Help => ShortcutKey.Help,
         _ => null,
     };
 

@@ -19,7 +19,12 @@ public static class RaylibInput
             if (Raylib.IsMouseButtonReleased(MouseButton.Left)) router.PointerUp(mouse);
         }
 
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) router.TypeChar(c);
+        // '?' is read as typed, since the key that types it differs between keyboard layouts.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c == '?') hostKey(HostKey.Help);
+            else router.TypeChar(c);
+        }
 
         // A quick Ctrl+Q may be pressed and released within one frame: a Ctrl earlier in the queue counts as held.
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
@@ -47,6 +52,7 @@ public static class RaylibInput
         KeyboardKey.Left => HostKey.Left,
         KeyboardKey.Right => HostKey.Right,
         KeyboardKey.H => HostKey.H,
+        KeyboardKey.F1 => HostKey.Help,
         _ => null,
     };
 }

@@ -14,7 +14,7 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Name = "", 
     {
         ["space"] = HostKey.Space, ["r"] = HostKey.R, ["esc"] = HostKey.Escape, ["escape"] = HostKey.Escape,
         ["enter"] = HostKey.Enter, ["tab"] = HostKey.Tab, ["backspace"] = HostKey.Backspace,
-        ["f11"] = HostKey.F11, ["ctrl+q"] = HostKey.Quit, ["left"] = HostKey.Left, ["right"] = HostKey.Right, ["h"] = HostKey.H,
+        ["f11"] = HostKey.F11, ["ctrl+q"] = HostKey.Quit, ["left"] = HostKey.Left, ["right"] = HostKey.Right, ["h"] = HostKey.H, ["f1"] = HostKey.Help,
     };
 
     /// <summary>Reads a script; blank lines and lines starting with '#' are skipped.</summary>

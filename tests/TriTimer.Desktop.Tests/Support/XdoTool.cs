@@ -41,10 +41,13 @@ internal sealed class XdoTool
     }
 
     /// <summary>The colour the window shows at the element's centre, as ImageMagick writes it (#RRGGBB or 16-bit).</summary>
-    public string ColourAt(Element element)
+    public string ColourAt(Element element) => ColourAt(element, Vector2.Zero);
+
+    /// <summary>The colour at a point this far (layout units, y down) from the element's centre.</summary>
+    public string ColourAt(Element element, Vector2 offset)
     {
         Thread.Sleep(300);
-        var point = _view.Offset + ElementGeometry.LayoutCenter(element) * _view.Scale;
+        var point = _view.Offset + (ElementGeometry.LayoutCenter(element) + offset) * _view.Scale;
         var start = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in new[] { "-window", _window, "-crop", $"1x1+{(int)point.X}+{(int)point.Y}", "txt:-" }) start.ArgumentList.Add(a);
         try

@@ -25,7 +25,7 @@ public sealed class DesktopOptions
 
         Keys: Space start/stop, R reset, Esc close the open window or go back, Enter close a message,
               H history (on the title); crawling: Right ends the current phase, Left starts it again;
-              F11 fullscreen, Ctrl+Q quit.
+              ? or F1 the keys of the screen shown, F11 fullscreen, Ctrl+Q quit.
         """;
 
     public string? PrefsPath { get; private set; }

@@ -106,6 +106,9 @@ public sealed partial class MediaControlsWindowTests : IDisposable
         string prefs = Prefs();
         using var first = AppProcess.StartWith(bus.Environment, _folder.Path, "--prefs", prefs, "--debug");
         first.WaitForStderr(OnTheBus, Patience);
+        var x = XdoTool.ForWindowOf(first);
+        XdoTool.FocusRoot();
+        Assert.False(x.HasFocus());
 
         var clock = Stopwatch.StartNew();
         using var second = AppProcess.RunWith(bus.Environment, _folder.Path, "--prefs", prefs, "--debug");
@@ -114,10 +117,34 @@ public sealed partial class MediaControlsWindowTests : IDisposable
         // It never opened a window of its own.
         Assert.DoesNotContain("renderer:", second.Stderr);
         first.WaitForStderr("window raised", Patience);
+        Thread.Sleep(300);
+        Assert.True(x.HasFocus(), "the first window did not come forward");
 
         first.Terminate();
         first.WaitForExit(Patience);
         Assert.Equal(0, first.ExitCode);
+    }
+
+    [Fact]
+    public async Task With_the_name_held_by_another_program_the_app_takes_one_of_its_own_and_a_second_start_is_refused()
+    {
+        AppProcess.RequireDisplay();
+        using var bus = new SessionBus(_folder.Path);
+        using var other = new DBusConnection(bus.Address);
+        await other.ConnectAsync();
+        Assert.True(await other.TryRequestNameAsync("org.mpris.MediaPlayer2.tritimer", RequestNameOptions.None));
+        string prefs = Prefs();
+        using var app = AppProcess.StartWith(bus.Environment, _folder.Path, "--prefs", prefs, "--debug");
+        app.WaitForStderr($"{OnTheBus}.instance{app.Id}", Patience);
+        app.WaitForStderr("drawn: Title", Patience);
+
+        // The holder is asked to come forward, cannot, and the start is refused as without a bus.
+        using var second = AppProcess.RunWith(bus.Environment, _folder.Path, "--prefs", prefs);
+        Assert.True(1 == second.ExitCode, second.Describe());
+
+        app.Terminate();
+        app.WaitForExit(Patience);
+        Assert.Equal(0, app.ExitCode);
     }
 
     [Fact]

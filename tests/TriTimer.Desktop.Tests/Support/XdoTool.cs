@@ -28,6 +28,12 @@ internal sealed class XdoTool
         return new XdoTool(window, new Vector2(shell["X"], shell["Y"]), LayoutView.For(shell["WIDTH"], shell["HEIGHT"]));
     }
 
+    /// <summary>Whether the X server gives this window the keyboard.</summary>
+    public bool HasFocus() => Run("getwindowfocus").Trim() == _window;
+
+    /// <summary>Gives the keyboard to the root window, so that no window of the app has it.</summary>
+    public static void FocusRoot() => Run("windowfocus", Run("search", "--maxdepth", "0", "--name", "").Trim());
+
     /// <summary>The window's title as the window manager and task bar read it.</summary>
     public string WindowName() => Run("getwindowname", _window).Trim();
 

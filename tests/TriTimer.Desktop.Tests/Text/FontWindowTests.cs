@@ -48,9 +48,9 @@ public sealed class FontWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ascii-only.otf", "ascii-only.otf lacks", "– U+2013, 、 U+3001")]
+    [InlineData("ascii-only.otf", "ascii-only.otf lacks", "– U+2013, ← U+2190, → U+2192, 、 U+3001")]
     // No such file: Raylib's own Latin-1 font is used, and what it lacks is told the same way.
-    [InlineData("no-such-font.otf", "built into Raylib lacks", "– U+2013, 、 U+3001")]
+    [InlineData("no-such-font.otf", "built into Raylib lacks", "– U+2013, ← U+2190, → U+2192, 、 U+3001")]
     public void A_font_lacking_the_apps_characters_is_reported_once_on_stderr_and_readably_in_the_window(string font, string who, string named)
     {
         AppProcess.RequireDisplay();

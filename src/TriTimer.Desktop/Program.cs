@@ -18,6 +18,8 @@ public static class Program
     /// <summary>Exit codes: 0 done, 1 cannot run (settings file in use, no window), 2 bad command line or script file, 3 a script check failed.</summary>
     public static int Main(string[] args)
     {
+        // The one-task modes the app runs itself in, for input that could take it down.
+        if (args is [SoundDecodeChild.Flag, var soundFile]) return SoundDecodeChild.Run(soundFile);
         DesktopOptions options;
         List<ScriptCommand>? script = null;
         try

@@ -60,6 +60,9 @@ public sealed class RaylibHost : IDisposable
         });
         // The sound card, too, needs nothing of the window; on a desktop sound server it can take longer than the window.
         _audioStart = Task.Run(() => new RaylibAudio(Warnings.Warn));
+        // Each own sound is decoded by a child run of the program, all at once, while the window opens.
+        string? soundsFolder = DesktopOptions.SoundsFolder();
+        var ownDecoded = Task.Run(() => OwnSoundDecoder.DecodeAll(OwnSounds.Candidates(soundsFolder).Select(c => c.File)));
         _sizeKeeper = WindowOpener.Open(_windowFile, _options.Debug, out bool softwareGl);
         if (_sizeKeeper == null) return 1;
         XConnectionLoss.OnLost(() =>
@@ -83,7 +86,8 @@ public sealed class RaylibHost : IDisposable
         var title = new WindowTitle();
 
         var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
-        _audio.Own = OwnSounds.Find(DesktopOptions.SoundsFolder(), RaylibAudio.DecodedLength, device.Notices);
+        _audio.Decoded = ownDecoded.Result;
+        _audio.Own = OwnSounds.Find(soundsFolder, _audio.DecodedLength, device.Notices);
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
             missing => MissingGlyphs.Report(fontPath ?? "built into Raylib", missing, device.Notices, Warnings.Warn));
         var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { Files = _files };

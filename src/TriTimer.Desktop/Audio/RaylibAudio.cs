@@ -56,20 +56,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public AudioClip? LoadClip(string resourcePath) => Get(Own.PathOf(resourcePath), resourcePath)?.Info;
 
-    /// <summary>The play time of a sound file as decoded, or null when it cannot be decoded.</summary>
-    public static float? DecodedLength(string file)
-    {
-        var wave = Raylib.LoadWave(file);
-        try
-        {
-            // Raylib's "sample count" is the number of frames, one sample per channel each.
-            return Raylib.IsWaveValid(wave) && wave.SampleCount > 0 ? (float)wave.SampleCount / wave.SampleRate : null;
-        }
-        finally
-        {
-            Raylib.UnloadWave(wave);
-        }
-    }
+    /// <summary>The own sounds as their decoding children handed them back, by file.</summary>
+    public IReadOnlyDictionary<string, DecodedSound?> Decoded { get; set; } = new Dictionary<string, DecodedSound?>();
+
+    /// <summary>The play time of an own sound as decoded, or null when it could not be decoded.</summary>
+    public float? DecodedLength(string file) => Decoded.TryGetValue(file, out var sound) ? sound?.Seconds : null;
 
     /// <summary>Reads a clip ahead of its screen, so that screen's start does no file reading.</summary>
     public void Preload(string resourcePath) => LoadClip(resourcePath);
@@ -141,7 +132,13 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         if (_clips.TryGetValue(file, out var cached)) return cached;
         Clip? clip = null;
-        if (File.Exists(file))
+        if (Decoded.TryGetValue(file, out var decoded) && decoded != null)
+        {
+            // The user's file itself is never handed to the window library's decoders, only what the child made of it.
+            var info = new AudioClip(ClipFiles.NameOf(resourcePath), resourcePath, decoded.Seconds, file);
+            clip = new Clip(IsReady ? FromPcm(decoded) : default, info);
+        }
+        else if (File.Exists(file))
         {
             var info = new AudioClip(ClipFiles.NameOf(resourcePath), resourcePath, ClipFiles.HeaderLength(file) ?? 0, file);
             var sound = IsReady ? Raylib.LoadSound(file) : default;
@@ -149,6 +146,20 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         }
         _clips[file] = clip;
         return clip;
+    }
+
+    /// <summary>The sound copies the samples into its own buffer.</summary>
+    private static unsafe Raylib_cs.Sound FromPcm(DecodedSound decoded)
+    {
+        fixed (byte* samples = decoded.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)decoded.Frames, SampleRate = (uint)decoded.SampleRate, SampleSize = 16,
+                Channels = (uint)decoded.Channels, Data = samples,
+            };
+            return Raylib.LoadSoundFromWave(wave);
+        }
     }
 
     private Raylib_cs.Sound NextVoice(Clip clip)

@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using TriTimer.Platform.Store;
+
 namespace TriTimer.Platform.Audio;
 
 /// <summary>Where a clip's resource path lives on disk: beside the program, as a WAV file.</summary>
@@ -25,65 +28,62 @@ public static class ClipFiles
     /// </summary>
     public static float? HeaderLength(string file)
     {
-        float length = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? OggLengthOf(file) : LengthOf(file);
-        return length > 0 ? length : null;
+        byte[] bytes;
+        try
+        {
+            bytes = RegularFile.Read(file, OwnSounds.MaxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        float length = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? OggLengthOf(bytes) : LengthOf(bytes);
+        return length > 0 && float.IsFinite(length) ? length : null;
     }
 
     /// <summary>Samples from the last page's granule position over the rate in the Vorbis identification header; 0 when unreadable.</summary>
-    public static float OggLengthOf(string file)
+    public static float OggLengthOf(byte[] bytes)
     {
-        try
+        // The first page holds the identification header: "\x01vorbis", version, channels, then the rate.
+        if (bytes.Length < 58 || bytes[0] != 'O' || bytes[1] != 'g' || bytes[2] != 'g' || bytes[3] != 'S') return 0;
+        int header = 27 + bytes[26];
+        if (header + 16 > bytes.Length || bytes[header] != 1 || System.Text.Encoding.ASCII.GetString(bytes, header + 1, 6) != "vorbis") return 0;
+        uint rate = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(header + 12));
+        for (int i = bytes.Length - 27; i >= 0; i--)
         {
-            byte[] bytes = File.ReadAllBytes(file);
-            // The first page holds the identification header: "\x01vorbis", version, channels, then the rate.
-            if (bytes.Length < 58 || bytes[0] != 'O' || bytes[1] != 'g' || bytes[2] != 'g' || bytes[3] != 'S') return 0;
-            int header = 27 + bytes[26];
-            if (header + 16 > bytes.Length || bytes[header] != 1 || System.Text.Encoding.ASCII.GetString(bytes, header + 1, 6) != "vorbis") return 0;
-            int rate = BitConverter.ToInt32(bytes, header + 12);
-            for (int i = bytes.Length - 27; i >= 0; i--)
-            {
-                if (bytes[i] != 'O' || bytes[i + 1] != 'g' || bytes[i + 2] != 'g' || bytes[i + 3] != 'S') continue;
-                long granule = BitConverter.ToInt64(bytes, i + 6);
-                return rate > 0 && granule > 0 ? (float)granule / rate : 0;
-            }
-            return 0;
+            if (bytes[i] != 'O' || bytes[i + 1] != 'g' || bytes[i + 2] != 'g' || bytes[i + 3] != 'S') continue;
+            long granule = BinaryPrimitives.ReadInt64LittleEndian(bytes.AsSpan(i + 6));
+            return rate is > 0 and <= MaxRate && granule > 0 ? (float)((double)granule / rate) : 0;
         }
-        catch (IOException)
-        {
-            return 0;
-        }
+        return 0;
     }
 
     /// <summary>The play time of a PCM WAV file, from its header; 0 when the header cannot be read.</summary>
-    public static float LengthOf(string file)
+    /// <remarks>Every chunk size is checked against the bytes there before it is used: a file may claim anything.</remarks>
+    public static float LengthOf(byte[] bytes)
     {
-        try
+        if (bytes.Length < 12 || !Tag(bytes, 0, "RIFF") || !Tag(bytes, 8, "WAVE")) return 0;
+        uint byteRate = 0;
+        long at = 12;
+        while (at + 8 <= bytes.Length)
         {
-            using var reader = new BinaryReader(File.OpenRead(file));
-            if (new string(reader.ReadChars(4)) != "RIFF") return 0;
-            reader.ReadInt32();
-            if (new string(reader.ReadChars(4)) != "WAVE") return 0;
-            int byteRate = 0;
-            while (reader.BaseStream.Position + 8 <= reader.BaseStream.Length)
+            uint size = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan((int)at + 4));
+            long body = at + 8;
+            if (Tag(bytes, (int)at, "fmt "))
             {
-                string id = new(reader.ReadChars(4));
-                int size = reader.ReadInt32();
-                if (id == "fmt ")
-                {
-                    reader.ReadBytes(8);
-                    byteRate = reader.ReadInt32();
-                    reader.ReadBytes(size - 12);
-                }
-                else if (id == "data")
-                    return byteRate > 0 ? (float)size / byteRate : 0;
-                else
-                    reader.BaseStream.Seek(size + (size & 1), SeekOrigin.Current);
+                if (size < 12 || body + 12 > bytes.Length) return 0;
+                byteRate = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan((int)body + 8));
             }
-            return 0;
+            else if (Tag(bytes, (int)at, "data"))
+                return byteRate > 0 ? (float)((double)Math.Min(size, bytes.Length - body) / byteRate) : 0;
+            at = body + size + (size & 1);
         }
-        catch (IOException)
-        {
-            return 0;
-        }
+        return 0;
     }
+
+    /// <summary>Above any rate a sound card plays; a header claiming more is not a sound.</summary>
+    private const uint MaxRate = 384_000;
+
+    private static bool Tag(byte[] bytes, int at, string tag) =>
+        bytes[at] == tag[0] && bytes[at + 1] == tag[1] && bytes[at + 2] == tag[2] && bytes[at + 3] == tag[3];
 }

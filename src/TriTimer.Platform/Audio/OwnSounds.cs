@@ -36,22 +36,31 @@ public sealed class OwnSounds
     public static OwnSounds Find(string? folder, Func<string, float?> probe, NoticeService notices)
     {
         var files = new Dictionary<string, string>();
-        if (folder == null || !Directory.Exists(folder)) return new(files);
+        foreach (var (clip, file) in Candidates(folder))
+        {
+            if (files.ContainsKey(clip)) continue;
+            string name = Path.GetFileName(file);
+            // A FIFO or a device shows as empty and is never opened: reading it could hold the start forever.
+            long size = new FileInfo(file).Length;
+            float? length = size == 0 ? null : size > MaxBytes ? float.PositiveInfinity : probe(file);
+            if (length is not > 0) notices.Post(Naming(Unreadable, name));
+            else if (length > MaxSeconds) notices.Post(Naming(TooLong, name));
+            else
+                files[clip] = file;
+        }
+        return new(files);
+    }
+
+    /// <summary>The files in the folder named after a built-in clip, with that clip's name, in the order they are tried.</summary>
+    public static IEnumerable<(string Clip, string File)> Candidates(string? folder)
+    {
+        if (folder == null || !Directory.Exists(folder)) yield break;
         foreach (string clip in ClipFiles.BuiltInNames())
             foreach (string extension in Extensions)
             {
-                string name = clip + extension;
-                string file = Path.Combine(folder, name);
-                if (files.ContainsKey(clip) || !File.Exists(file)) continue;
-                // A FIFO or a device shows as empty and is never opened: reading it could hold the start forever.
-                long size = new FileInfo(file).Length;
-                float? length = size == 0 ? null : size > MaxBytes ? float.PositiveInfinity : probe(file);
-                if (length is not > 0) notices.Post(Naming(Unreadable, name));
-                else if (length > MaxSeconds) notices.Post(Naming(TooLong, name));
-                else
-                    files[clip] = file;
+                string file = Path.Combine(folder, clip + extension);
+                if (File.Exists(file)) yield return (clip, file);
             }
-        return new(files);
     }
 
     private static Notice Naming(Notice notice, string name) =>

@@ -90,6 +90,38 @@ public sealed class OwnSoundsTests : IDisposable
         Assert.EndsWith(Path.Combine("Sounds", "clear.wav"), host.Get<SoundManager>().clear!.File);
     }
 
+    public static TheoryData<string, string> Hostile()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var (name, extension) in TriTimer.Desktop.Tests.HostileSounds.Cases) cases.Add(name, extension);
+        return cases;
+    }
+
+    /// <summary>Headers that lie about their sizes: the app starts, and a file it skips leaves the built-in clip playing.</summary>
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void A_file_lying_in_its_headers_starts_the_app_and_the_click_plays(string name, string extension)
+    {
+        string file = _folder.File("buttonSE2" + extension);
+        File.WriteAllBytes(file, TriTimer.Desktop.Tests.HostileSounds.Make(name));
+        using var host = Boot("Title");
+
+        host.Click("CharaOn");
+        host.Step();
+
+        var click = Assert.Single(host.Audio.Played, p => p.Clip == "buttonSE2");
+        if (host.Device.Notices.Posted.Count > 0)
+        {
+            Assert.StartsWith($"Own sound buttonSE2{extension} skipped:\n", host.Device.Notices.Posted[0].English);
+            Assert.EndsWith(Path.Combine("Sounds", "buttonSE2.wav"), click.File);
+        }
+        else
+        {
+            Assert.Equal(file, click.File);
+            Assert.InRange(host.Get<SoundManager>().buttonSE2!.Length, float.Epsilon, OwnSounds.MaxSeconds);
+        }
+    }
+
     [Fact]
     public void The_notice_names_the_file_in_japanese_too_and_every_broken_file_gets_one()
     {

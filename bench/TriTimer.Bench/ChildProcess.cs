@@ -10,7 +10,8 @@ internal sealed class ChildProcess : IDisposable
     private readonly List<(TimeSpan At, string Line)> _lines = new();
 
     /// <param name="rasteriserDefaults">Mesa's rasteriser left at its own thread count, whatever the bench was given.</param>
-    public ChildProcess(string dll, IReadOnlyList<string> args, bool rasteriserDefaults = false)
+    /// <param name="environment">Variables added to the bench's own.</param>
+    public ChildProcess(string dll, IReadOnlyList<string> args, bool rasteriserDefaults = false, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = Program(dll);
         start.UseShellExecute = false;
@@ -19,6 +20,7 @@ internal sealed class ChildProcess : IDisposable
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("TRITIMER_DEBUG");
         if (rasteriserDefaults) start.Environment.Remove(TriTimer.Desktop.RasteriserThreads.Variable);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         _process = new Process { StartInfo = start };
         _process.ErrorDataReceived += (_, e) =>
         {
@@ -68,6 +70,12 @@ internal sealed class ChildProcess : IDisposable
             if (_clock.Elapsed > timeout) throw new TimeoutException($"no '{start}' within {timeout.TotalSeconds} s:\n{Stderr()}");
             Thread.Sleep(1);
         }
+    }
+
+    /// <summary>The stderr lines that arrived between the two times.</summary>
+    public List<string> Lines(TimeSpan from, TimeSpan to)
+    {
+        lock (_lines) return _lines.Where(l => l.At >= from && l.At <= to).Select(l => l.Line).ToList();
     }
 
     public void SleepUntil(TimeSpan at)

@@ -20,9 +20,10 @@ public static class Program
         }
         // A shorter run of the window rows alone, for trying a change before the full table.
         int windowsOnly = args.Length == 2 && args[0] == "--windows" && int.TryParse(args[1], out int n) && n > 0 ? n : 0;
-        if (args.Length != 0 && windowsOnly == 0)
+        bool floodOnly = args is ["--media-flood"];
+        if (args.Length != 0 && windowsOnly == 0 && !floodOnly)
         {
-            Console.Error.WriteLine("usage: TriTimer.Bench [--windows REPETITIONS]   (prints the benchmark table, or only its window rows; needs an X display)");
+            Console.Error.WriteLine("usage: TriTimer.Bench [--windows REPETITIONS | --media-flood]   (prints the benchmark table, or only its window rows, or only the media controls' flood row; needs an X display)");
             return 2;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -32,6 +33,12 @@ public static class Program
         }
 
         var table = new Table();
+        if (floodOnly)
+        {
+            table.AddMediaFlood(MediaFlood.Measure());
+            Console.Out.Write(table.Render());
+            return 0;
+        }
         if (windowsOnly == 0)
         {
             Console.Error.WriteLine("headless frame cost ...");
@@ -63,6 +70,8 @@ public static class Program
         {
             Console.Error.WriteLine("history (100,000 sessions) ...");
             foreach (var row in HistoryBench.Measure()) table.Add(row);
+            Console.Error.WriteLine("media controls under a flood of calls (25 s) ...");
+            table.AddMediaFlood(MediaFlood.Measure());
         }
         Console.Out.Write(table.Render());
         return 0;

@@ -18,6 +18,11 @@ internal sealed class Table
         _rows.Add([$"headless bytes allocated per frame, {cost.Screen}", F(cost.BytesPerFrame, 2), "", "", "", "0", ""]);
     }
 
+    public void AddMediaFlood((double QuietMs, double FloodMs, int Calls) flood) =>
+        _rows.Add([$"media controls: the longest frame while {flood.Calls:N0} calls reach them in 10 s (crawling counting), against 10 s without calls",
+            $"{F(flood.FloodMs, 1)} ms, without calls {F(flood.QuietMs, 1)} ms", "", "", $"{F(flood.FloodMs / flood.QuietMs, 2)} of it", "< 50 ms",
+            flood.FloodMs < 50 ? "yes" : "no"]);
+
     public void Add(double headlessErrorMs) =>
         _rows.Add(["timer: count − sum of jittered frame times after 10 min (headless)", $"{F(headlessErrorMs, 3)} ms", "", "", "", "", ""]);
 

@@ -9,7 +9,7 @@ public static class HistoryCsv
     public static readonly string[] Header =
     [
         "training", "started_at", "counted_seconds", "target_seconds", "result",
-        "turn_time", "set_time", "set_count", "set_share", "working_time", "rest_time", "repeats",
+        "turn_time", "set_time", "set_count", "set_share", "working_time", "rest_time", "repeats", "skipped",
     ];
 
     public const string Finished = "finished";
@@ -33,6 +33,7 @@ public static class HistoryCsv
             fields[9] = Number(s.Settings.WorkingTime);
             fields[10] = Number(s.Settings.RestTime);
             fields[11] = Number(s.Settings.Repeats);
+            fields[12] = s.Skipped ? "true" : "false";
             WriteRow(writer, fields);
         }
     }

@@ -29,6 +29,8 @@ public static class HistoryDatabase
         -- Covers the per-day sums, so they are read from the index alone.
         CREATE INDEX session_by_day ON session (day, training, seconds);
         """,
+        // Sessions of earlier versions could not be skipped through.
+        "ALTER TABLE session ADD COLUMN skipped INTEGER NOT NULL DEFAULT 0;",
     ];
 
     public static int Version => Migrations.Length;

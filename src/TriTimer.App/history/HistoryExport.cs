@@ -6,11 +6,43 @@ namespace TriTimer;
 /// <summary>Writes every stored session as CSV.</summary>
 public static class HistoryExport
 {
-    /// <summary>tritimer-history-YYYY-MM-DD.csv, for the button's export into the documents folder.</summary>
-    public static string FileName(DateOnly day) => $"tritimer-history-{day:yyyy-MM-dd}.csv";
+    /// <summary>tritimer-history-YYYY-MM-DD.csv, then -2, -3 … for the button's later exports of that day.</summary>
+    public static string FileName(DateOnly day, int number = 1) =>
+        number == 1 ? $"tritimer-history-{day:yyyy-MM-dd}.csv" : $"tritimer-history-{day:yyyy-MM-dd}-{number}.csv";
 
     public static void ToFile(SqliteConnection connection, string path) =>
         WriteWhole(path, writer => HistoryCsv.Write(HistoryQueries.All(connection), writer));
+
+    /// <summary>
+    /// Writes into the folder under the day's first name no file has yet, so an earlier export is never replaced;
+    /// returns the path written.
+    /// </summary>
+    public static string ToNewFile(SqliteConnection connection, string folder, DateOnly day)
+    {
+        string temp = Path.Combine(folder, $".{FileName(day)}.tmp-{Environment.ProcessId}");
+        try
+        {
+            Write(temp, writer => HistoryCsv.Write(HistoryQueries.All(connection), writer));
+            for (int number = 1; ; number++)
+            {
+                string path = Path.Combine(folder, FileName(day, number));
+                if (File.Exists(path) || Directory.Exists(path)) continue;
+                try
+                {
+                    // Without overwrite, a file made there meanwhile by another program is kept too.
+                    File.Move(temp, path, overwrite: false);
+                    return path;
+                }
+                catch (IOException) when (File.Exists(path))
+                {
+                }
+            }
+        }
+        finally
+        {
+            File.Delete(temp);
+        }
+    }
 
     /// <summary>
     /// The command line's export, beside a running app or without one: reads the file as it is (an absent one is
@@ -36,13 +68,7 @@ public static class HistoryExport
         string temp = $"{path}.tmp-{Environment.ProcessId}";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using var writer = new StreamWriter(stream, new UTF8Encoding(false));
-                write(writer);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
+            Write(temp, write);
             File.Move(temp, path, overwrite: true);
         }
         catch
@@ -50,6 +76,15 @@ public static class HistoryExport
             File.Delete(temp);
             throw;
         }
+    }
+
+    private static void Write(string path, Action<TextWriter> write)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var writer = new StreamWriter(stream, new UTF8Encoding(false));
+        write(writer);
+        writer.Flush();
+        stream.Flush(flushToDisk: true);
     }
 
     private static bool HasSessionTable(SqliteConnection connection)

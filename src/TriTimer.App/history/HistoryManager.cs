@@ -92,12 +92,12 @@ public sealed class HistoryManager : Controller
     {
         soundManager?.ButtonSE();
         var notices = Runtime.Device.Notices;
-        string name = HistoryExport.FileName(Today);
         string? folder = Runtime.Files.DocumentsFolder;
-        store?.Export(() => Path.Combine(folder ?? HistoryPaths.DocumentsFolder(), name), (path, error) =>
+        store?.Export(() => folder ?? HistoryPaths.DocumentsFolder(), Today, (path, error) =>
         {
-            if (error == null) notices.Post(new Notice(HistoryTexts.Exported(Shorter(path), false), HistoryTexts.Exported(Shorter(path), true)));
-            else notices.Post(new Notice(HistoryTexts.ExportFailedEn, HistoryTexts.ExportFailedJp));
+            if (error != null) notices.Post(new Notice(HistoryTexts.ExportFailedEn, HistoryTexts.ExportFailedJp));
+            else if (path == null) notices.Post(new Notice(HistoryTexts.NothingToExportEn, HistoryTexts.NothingToExportJp));
+            else notices.Post(new Notice(HistoryTexts.Exported(Shorter(path), false), HistoryTexts.Exported(Shorter(path), true)));
         });
     }
 

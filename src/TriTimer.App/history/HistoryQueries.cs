@@ -8,13 +8,13 @@ public static class HistoryQueries
 {
     public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:sszzz";
     private const string DayFormat = "yyyy-MM-dd";
-    private const string Columns = "training, started_at, seconds, target, finished, turn_time, set_time, set_count, set_share, working_time, rest_time, repeats";
+    private const string Columns = "training, started_at, seconds, target, finished, turn_time, set_time, set_count, set_share, working_time, rest_time, repeats, skipped";
 
     public static void Insert(SqliteConnection connection, Session session)
     {
         using var command = connection.CreateCommand();
         command.CommandText = $"INSERT INTO session (day, {Columns}) VALUES ($day, $training, $started, $seconds, $target, $finished, " +
-            "$turn, $setTime, $setCount, $share, $working, $rest, $repeats)";
+            "$turn, $setTime, $setCount, $share, $working, $rest, $repeats, $skipped)";
         var s = session.Settings;
         command.Parameters.AddWithValue("$day", session.Day.ToString(DayFormat, CultureInfo.InvariantCulture));
         command.Parameters.AddWithValue("$training", Trainings.Code(session.Training));
@@ -29,7 +29,15 @@ public static class HistoryQueries
         command.Parameters.AddWithValue("$working", (object?)s.WorkingTime ?? DBNull.Value);
         command.Parameters.AddWithValue("$rest", (object?)s.RestTime ?? DBNull.Value);
         command.Parameters.AddWithValue("$repeats", (object?)s.Repeats ?? DBNull.Value);
+        command.Parameters.AddWithValue("$skipped", session.Skipped ? 1 : 0);
         command.ExecuteNonQuery();
+    }
+
+    public static long Count(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM session";
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
     public static void Clear(SqliteConnection connection)
@@ -85,7 +93,7 @@ public static class HistoryQueries
         if (!Trainings.TryParse(reader.GetString(0), out var training)) return null;
         if (!DateTimeOffset.TryParseExact(reader.GetString(1), TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var started)) return null;
         var settings = new SessionSettings(Int(reader, 5), Int(reader, 6), Int(reader, 7), Int(reader, 8), Int(reader, 9), Int(reader, 10), Int(reader, 11));
-        return new Session(training, started, reader.GetDouble(2), reader.GetInt32(3), reader.GetInt32(4) != 0, settings);
+        return new Session(training, started, reader.GetDouble(2), reader.GetInt32(3), reader.GetInt32(4) != 0, settings, reader.GetInt32(12) != 0);
     }
 
     private static int? Int(SqliteDataReader reader, int column) => reader.IsDBNull(column) ? null : reader.GetInt32(column);

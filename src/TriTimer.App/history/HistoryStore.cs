@@ -43,12 +43,15 @@ public sealed class HistoryStore : IDisposable
     /// <summary>Deletes every session; <paramref name="done"/> runs on the writer thread.</summary>
     public void Clear(Action<Exception?> done) => Queue(() => done(Try(ClearFile)));
 
-    /// <summary>Writes every session as CSV to the path it finds; <paramref name="done"/> gets the path and runs on the writer thread.</summary>
-    public void Export(Func<string> path, Action<string, Exception?> done) => Queue(() =>
+    /// <summary>
+    /// Writes every session as CSV to a new file in the folder it finds; <paramref name="done"/> runs on the writer
+    /// thread with the path written, or with null and no error when there is no session to write.
+    /// </summary>
+    public void Export(Func<string> folder, DateOnly day, Action<string?, Exception?> done) => Queue(() =>
     {
-        string target = "";
-        var error = Try(() => ExportFile(target = path()));
-        done(target, error);
+        string? written = null;
+        var error = Try(() => written = ExportFile(folder(), day));
+        done(written, error);
     });
 
     /// <summary>Waits until everything queued so far is done.</summary>
@@ -184,11 +187,11 @@ public sealed class HistoryStore : IDisposable
         _summary = HistorySummary.Empty;
     }
 
-    private void ExportFile(string path)
+    private string? ExportFile(string folder, DateOnly day)
     {
         if (_db == null) throw new IOException("the history file is not open");
         WriteUnsaved();
-        HistoryExport.ToFile(_db, path);
+        return HistoryQueries.Count(_db) == 0 ? null : HistoryExport.ToNewFile(_db, folder, day);
     }
 
     /// <summary>A write that fails is told once until one succeeds again; the sessions stay queued.</summary>

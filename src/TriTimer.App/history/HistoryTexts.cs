@@ -40,6 +40,8 @@ public static class HistoryTexts
     public const string UnavailableJp = "履歴ファイルを開けません。\n今回の記録は残りません。";
     public const string SaveFailedEn = "The history could not be saved;\ntrying again.";
     public const string SaveFailedJp = "履歴を保存できません。\n再試行します。";
+    public const string NothingToExportEn = "Nothing to export yet:\nthe history is empty.";
+    public const string NothingToExportJp = "書き出す記録が\nまだありません。";
     public const string ExportFailedEn = "The history could not be exported.";
     public const string ExportFailedJp = "履歴を書き出せませんでした。";
     public const string ClearedEn = "History cleared.";
@@ -61,8 +63,14 @@ public static class HistoryTexts
     public static string Days(int days, bool japanese) =>
         japanese ? $"{days}日" : days == 1 ? "1 day" : $"{days.ToString(CultureInfo.InvariantCulture)} days";
 
+    /// <summary>Whole minutes; under a minute the seconds, so a short session does not read as none.</summary>
     public static string Minutes(double seconds, bool japanese)
     {
+        if (seconds > 0 && seconds < 60)
+        {
+            string s = ((int)seconds).ToString(CultureInfo.InvariantCulture);
+            return japanese ? $"{s}秒" : $"{s} s";
+        }
         string minutes = Math.Round(seconds / 60).ToString("0", CultureInfo.InvariantCulture);
         return japanese ? $"{minutes}分" : $"{minutes} min";
     }
@@ -97,7 +105,7 @@ public static class HistoryTexts
             yield return Trainings.Japanese(t);
         }
         yield return Exported("/", false) + Exported("/", true);
-        yield return "0123456789:/ 日分回 day days min session sessions";
+        yield return "0123456789:/ 日分秒回 day days min s session sessions";
         // Printable ASCII and the usual names of a documents folder, for the export's path.
         yield return new string(Enumerable.Range(32, 95).Select(c => (char)c).ToArray());
         yield return "ドキュメント文書";

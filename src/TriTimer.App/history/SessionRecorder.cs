@@ -16,6 +16,9 @@ public sealed class SessionRecorder(HistoryStore store) : Component
     private SessionSettings _settings = new();
     private Func<(double Count, int Target)>? _count;
     private double _countAtStart;
+    /// <summary>How far the arrow keys moved the count: forwards over skipped time, backwards over a phase begun again.</summary>
+    private double _jumped;
+    private bool _skipped;
 
     public bool IsOpen => _count != null;
 
@@ -29,15 +32,23 @@ public sealed class SessionRecorder(HistoryStore store) : Component
         Open(Training.Crawling, new SessionSettings(WorkingTime: m.workingTime, RestTime: m.intervalTime, Repeats: m.repeatCount),
             () => (m.countTime, m.targetTime));
 
+    /// <summary>The count was moved by this many seconds without running them; the session keeps only the time that ran.</summary>
+    public void Jumped(double seconds)
+    {
+        if (_count == null) return;
+        _jumped += seconds;
+        if (seconds > 0) _skipped = true;
+    }
+
     /// <summary>Closes the open session, if any, as finished (its end was reached) or stopped.</summary>
     public void Close(bool reachedEnd)
     {
         if (_count == null) return;
         var (count, target) = _count();
         _count = null;
-        double seconds = Math.Max(0, count - _countAtStart);
+        double seconds = Math.Max(0, count - _countAtStart - _jumped);
         if (seconds < ShortestKept) return;
-        store.Add(new Session(_training, _startedAt, seconds, target, reachedEnd, _settings));
+        store.Add(new Session(_training, _startedAt, seconds, target, reachedEnd, _settings, _skipped));
     }
 
     private void Open(Training training, SessionSettings settings, Func<(double Count, int Target)> count)
@@ -48,5 +59,7 @@ public sealed class SessionRecorder(HistoryStore store) : Component
         _settings = settings;
         _count = count;
         _countAtStart = count().Count;
+        _jumped = 0;
+        _skipped = false;
     }
 }

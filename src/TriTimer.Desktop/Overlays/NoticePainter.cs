@@ -21,11 +21,13 @@ public sealed class NoticePainter
 
     private readonly TextPainter _text;
     private readonly SmoothFill _smooth;
+    private readonly NoticeLines _lines;
 
     public NoticePainter(TextPainter text, SmoothFill smooth)
     {
         _text = text;
         _smooth = smooth;
+        _lines = new NoticeLines(text);
     }
 
     public void Draw(NoticeService notices)
@@ -40,6 +42,7 @@ public sealed class NoticePainter
         var ink = PColor.White;
         ink.a = alpha;
         var inner = new Rectangle(strip.X + 24, strip.Y, strip.Width - 48, strip.Height);
-        _text.Draw(text, inner, FontSize, ink, TextAlign.Center, false, 1f);
+        var (lines, size) = _lines.Fit(text, inner.Width, inner.Height - 12, FontSize);
+        _text.Draw(lines, inner, size, ink, TextAlign.Center, false, 1f);
     }
 }

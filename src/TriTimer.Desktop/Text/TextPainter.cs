@@ -72,6 +72,19 @@ public sealed class TextPainter
         return end;
     }
 
+    /// <summary>The width of the text's longest line and the height of all its lines, as <see cref="Draw"/> sets them.</summary>
+    public Vector2 Size(string text, float fontSize)
+    {
+        Measure(Parse(text), _font.Font, fontSize * _font.EmScale);
+        float width = 0, height = 0;
+        for (int i = 0; i < _lineHeights.Count; i++)
+        {
+            width = MathF.Max(width, _lineWidths[i]);
+            height += _lineHeights[i];
+        }
+        return new Vector2(width, height);
+    }
+
     /// <summary>Where <see cref="Draw"/> would put the text's glyphs, give or take a glyph's overhang.</summary>
     public Rectangle Bounds(string text, Rectangle rect, float fontSize, TextAlign align)
     {

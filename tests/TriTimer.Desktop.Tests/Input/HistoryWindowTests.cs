@@ -1,6 +1,8 @@
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Store;
 using TriTimer.Screens;
+using PColor = TriTimer.Platform.Graphics.Color;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace TriTimer.Desktop.Tests;
 
@@ -19,7 +21,7 @@ public sealed class HistoryWindowTests : IDisposable
     [Theory]
     [InlineData(1, 450, 720)]
     [InlineData(0, 900, 1440)]
-    public void H_opens_the_chart_its_bars_are_drawn_in_the_trainings_colours_the_export_lands_in_the_documents_folder_and_Esc_goes_back(
+    public void H_opens_the_chart_its_bars_are_drawn_in_the_trainings_colours_the_exports_land_beside_earlier_ones_and_Esc_goes_back(
         int language, int width, int height)
     {
         AppProcess.RequireDisplay();
@@ -30,13 +32,16 @@ public sealed class HistoryWindowTests : IDisposable
         }
         File.WriteAllText(_folder.File("window.json"), $"{{\"width\": {width}, \"height\": {height}}}");
         StoreMonth();
-        string documents = _folder.File("Documents");
+        // A folder name longer than the notice's strip, which the notice wraps rather than cuts.
+        string documents = _folder.File("Documents of someone who keeps each training in a folder with a long name");
         Directory.CreateDirectory(documents);
+        string earlier = Path.Combine(documents, HistoryExport.FileName(Today));
+        File.WriteAllText(earlier, "an earlier export");
         string script = _folder.File("script.txt");
         File.WriteAllLines(script,
         [
             "expect-screen Title 20", "wait 0.3", "key h", "expect-screen History 5", "wait 0.5", "shot week.png",
-            "click monthButton", "wait 0.3", "shot month.png", "click exportButton", "wait 0.5", "shot export.png",
+            "click monthButton", "wait 0.3", "shot month.png", "click exportButton", "wait 0.5", "shot export.png", "click exportButton", "wait 0.5",
             "key esc", "expect-screen Title 3", "quit",
         ]);
 
@@ -44,7 +49,17 @@ public sealed class HistoryWindowTests : IDisposable
             _folder.Path, "--prefs", Prefs, "--history", History, "--script", script, "--screenshot-dir", _folder.Path);
 
         Assert.True(app.ExitCode == 0, app.Describe());
-        Assert.True(File.Exists(Path.Combine(documents, HistoryExport.FileName(Today))), app.Describe());
+        Assert.Equal("an earlier export", File.ReadAllText(earlier));
+        Assert.True(File.Exists(Path.Combine(documents, HistoryExport.FileName(Today, 2))), app.Describe());
+        Assert.True(File.Exists(Path.Combine(documents, HistoryExport.FileName(Today, 3))), app.Describe());
+        using (var export = new Screenshot(_folder.File("export.png")))
+        {
+            // The strip's own padding, left and right of its text, stays dark: no line ran past it.
+            var strip = NoticePainter.Area;
+            Assert.True(export.CountIn(strip, PColor.White, 60) > 200, "the notice has no text");
+            foreach (float x in new[] { strip.X + 4, strip.X + strip.Width - 20 })
+                Assert.Equal(0, export.CountIn(new Rectangle(x, strip.Y + 20, 16, strip.Height - 40), PColor.White, 60));
+        }
         using var host = new HeadlessHost(new Catalog(), new HostOptions { Files = { [HistoryPaths.FileName] = History } });
         host.Prefs.SetInt(PrefKeys.Language, language);
         host.Boot("History");

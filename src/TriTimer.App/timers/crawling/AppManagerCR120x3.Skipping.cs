@@ -14,10 +14,13 @@ public sealed partial class AppManagerCR120x3
     {
         if (!InPhase) return false;
         bool stopped = !isCounting;
+        float before = countTime;
         // The frozen animations move to the new phase's pictures, as a stop there would have frozen them.
         if (stopped) AnimeStart();
         if (key == ArrowKey.Right) EndPhase();
         else RestartPhase();
+        // Skipped seconds were not trained, and seconds run before a phase begun again were.
+        Element.Get<SessionRecorder>()?.Jumped(countTime - before);
         if (stopped)
         {
             AnimeStop();

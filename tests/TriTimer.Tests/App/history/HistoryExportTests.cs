@@ -20,6 +20,8 @@ public sealed class HistoryExportTests : IDisposable
                 new SessionSettings(SetTime: 10, SetCount: 5, SetShare: 50)),
             new(Training.Crawling, DateTimeOffset.Parse("2026-03-03T12:00:00+00:00", CultureInfo.InvariantCulture), 300, 300, true,
                 new SessionSettings(WorkingTime: 60, RestTime: 60, Repeats: 3)),
+            new(Training.Crawling, DateTimeOffset.Parse("2026-03-04T12:00:00+00:00", CultureInfo.InvariantCulture), 61.5, 300, true,
+                new SessionSettings(WorkingTime: 60, RestTime: 60, Repeats: 3), Skipped: true),
         ];
         _history.Store(sessions);
 
@@ -57,8 +59,11 @@ public sealed class HistoryExportTests : IDisposable
         // ISO 8601 with the offset, as the standard parser reads it.
         var started = DateTimeOffset.ParseExact(r[1], "yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture);
         Assert.Contains(r[4], new[] { "finished", "stopped" });
+        // The skip mark is the last column, so readers of the earlier columns read on as before.
+        Assert.Equal("skipped", HistoryCsv.Header[^1]);
+        Assert.Contains(r[12], new[] { "true", "false" });
         return new Session(training, started, double.Parse(r[2], CultureInfo.InvariantCulture), int.Parse(r[3], CultureInfo.InvariantCulture),
-            r[4] == "finished", new SessionSettings(Int(r[5]), Int(r[6]), Int(r[7]), Int(r[8]), Int(r[9]), Int(r[10]), Int(r[11])));
+            r[4] == "finished", new SessionSettings(Int(r[5]), Int(r[6]), Int(r[7]), Int(r[8]), Int(r[9]), Int(r[10]), Int(r[11])), r[12] == "true");
     }
 
     private static int? Int(string field) => field == "" ? null : int.Parse(field, CultureInfo.InvariantCulture);

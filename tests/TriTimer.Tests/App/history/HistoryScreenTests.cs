@@ -186,6 +186,62 @@ public sealed class HistoryScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_second_and_third_export_of_a_day_get_new_names_and_an_empty_history_says_there_is_nothing_to_export()
+    {
+        string documents = Path.Combine(_history.Folder, "Documents");
+        Directory.CreateDirectory(documents);
+        var host = new HeadlessHost(new TriTimer.Screens.Catalog(), new HostOptions { Files = { [HistoryPaths.FileName] = _history.Path }, DocumentsFolder = documents });
+        using (host)
+        {
+            host.Prefs.SetInt(PrefKeys.Language, 0);
+            host.Prefs.SetInt(PrefKeys.Help, 1);
+            AppDriving.BootToTitle(host);
+            host.Click("historyButton");
+            AppDriving.RunUntil(host, "History", 5);
+            host.Click("exportButton");
+            var nothing = HistoryFixture.Eventually(() => host.Device.Notices.Posted, list => list.Count > 0);
+            Assert.Equal((HistoryTexts.NothingToExportEn, HistoryTexts.NothingToExportJp), (Assert.Single(nothing).English, nothing[0].Japanese));
+            Assert.Empty(Directory.GetFileSystemEntries(documents));
+        }
+
+        StoreFixture();
+        string first = Path.Combine(_history.Folder, "Documents", HistoryExport.FileName(Today));
+        File.WriteAllText(first, "kept");
+        host = new HeadlessHost(new TriTimer.Screens.Catalog(), new HostOptions { Files = { [HistoryPaths.FileName] = _history.Path }, DocumentsFolder = documents });
+        using (host)
+        {
+            host.Prefs.SetInt(PrefKeys.Language, 1);
+            host.Prefs.SetInt(PrefKeys.Help, 1);
+            AppDriving.BootToTitle(host);
+            host.Click("historyButton");
+            AppDriving.RunUntil(host, "History", 5);
+            host.Click("exportButton");
+            host.Click("exportButton");
+            var notices = HistoryFixture.Eventually(() => host.Device.Notices.Posted, list => list.Count > 1);
+            string second = $"tritimer-history-{Today:yyyy-MM-dd}-2.csv";
+            string third = $"tritimer-history-{Today:yyyy-MM-dd}-3.csv";
+            Assert.Equal([$"History exported to {documents}\n{second}", $"History exported to {documents}\n{third}"], notices.Select(n => n.English));
+            Assert.Equal("kept", File.ReadAllText(first));
+            Assert.Equal(6, CsvReader.Parse(File.ReadAllText(Path.Combine(documents, second))).Count);
+            Assert.Equal(6, CsvReader.Parse(File.ReadAllText(Path.Combine(documents, third))).Count);
+            Assert.Equal(3, Directory.GetFileSystemEntries(documents).Length);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 45.7, "45 s")]
+    [InlineData(0, 45.7, "45秒")]
+    [InlineData(1, 59.9, "59 s")]
+    [InlineData(1, 60, "1 min")]
+    [InlineData(0, 170, "3分")]
+    public void A_period_of_less_than_a_minute_shows_its_seconds(int language, double seconds, string shown)
+    {
+        _history.Store(On(0, Training.Crawling, seconds));
+        using var host = OpenHistory(language);
+        Assert.Equal(shown, host.Find("totalMinutes2").Text);
+    }
+
+    [Fact]
     public void Clearing_asks_first_cancelling_keeps_everything_and_resetting_all_settings_never_touches_the_history()
     {
         StoreFixture();

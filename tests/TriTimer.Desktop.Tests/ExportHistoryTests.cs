@@ -33,7 +33,7 @@ public sealed class ExportHistoryTests : IDisposable
         string[] lines = File.ReadAllText(csv).Split("\r\n");
         Assert.Equal(5, lines.Length);
         Assert.Equal(string.Join(",", HistoryCsv.Header), lines[0]);
-        Assert.Equal("slow-squat,2026-05-02T07:30:00+02:00,42,50,finished,,10,5,50,,,", lines[2]);
+        Assert.Equal("slow-squat,2026-05-02T07:30:00+02:00,42,50,finished,,10,5,50,,,,false", lines[2]);
         Assert.Equal("", lines[4]);
         Assert.False(File.Exists(Prefs));
         Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json*"));

@@ -81,11 +81,20 @@ public static class HistoryQueries
     /// <summary>Every session, oldest first; rows this version cannot read are skipped.</summary>
     public static IEnumerable<Session> All(SqliteConnection connection)
     {
+        // The command line reads a file as it is, which may be of the version before the skip mark.
+        string columns = HasSkipMark(connection) ? Columns : Columns.Replace("skipped", "0", StringComparison.Ordinal);
         using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT {Columns} FROM session ORDER BY id";
+        command.CommandText = $"SELECT {columns} FROM session ORDER BY id";
         using var reader = command.ExecuteReader();
         while (reader.Read())
             if (Read(reader) is { } session) yield return session;
+    }
+
+    private static bool HasSkipMark(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM pragma_table_info('session') WHERE name = 'skipped'";
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
     private static Session? Read(SqliteDataReader reader)

@@ -45,6 +45,33 @@ public sealed class HistoryExportTests : IDisposable
         Assert.False(File.Exists(_history.Path));
     }
 
+    [Fact]
+    public void A_history_of_the_version_before_the_skip_mark_keeps_its_sessions_as_not_skipped()
+    {
+        using (var old = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={_history.Path};Pooling=False"))
+        {
+            old.Open();
+            using var command = old.CreateCommand();
+            command.CommandText = """
+                CREATE TABLE session (id INTEGER PRIMARY KEY, training TEXT NOT NULL, started_at TEXT NOT NULL, day TEXT NOT NULL,
+                    seconds REAL NOT NULL, target INTEGER NOT NULL, finished INTEGER NOT NULL, turn_time INTEGER, set_time INTEGER,
+                    set_count INTEGER, set_share INTEGER, working_time INTEGER, rest_time INTEGER, repeats INTEGER);
+                CREATE INDEX session_by_day ON session (day, training, seconds);
+                INSERT INTO session (training, started_at, day, seconds, target, finished, working_time, rest_time, repeats)
+                    VALUES ('crawling', '2026-03-03T12:00:00+00:00', '2026-03-03', 300, 300, 1, 60, 60, 3);
+                PRAGMA user_version = 1;
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        // The command line reads the file as it is; the app brings it to this version.
+        var text = new StringWriter();
+        HistoryExport.FromDatabase(_history.Path, text);
+        Assert.Equal("false", CsvReader.Parse(text.ToString())[1][^1]);
+        var session = Assert.Single(_history.Sessions());
+        Assert.Equal((Training.Crawling, 300.0, false), (session.Training, session.Seconds, session.Skipped));
+    }
+
     [Theory]
     [InlineData("plain", "plain")]
     [InlineData("a,b", "\"a,b\"")]

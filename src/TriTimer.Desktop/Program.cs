@@ -20,6 +20,7 @@ public static class Program
     {
         // The one-task modes the app runs itself in, for input that could take it down.
         if (args is [SoundDecodeChild.Flag, var soundFile]) return SoundDecodeChild.Run(soundFile);
+        if (args is [FontProbeChild.Flag, var fontFile]) return FontProbeChild.Run(fontFile);
         DesktopOptions options;
         List<ScriptCommand>? script = null;
         try

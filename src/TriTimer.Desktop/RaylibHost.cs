@@ -55,6 +55,12 @@ public sealed class RaylibHost : IDisposable
         var firstFont = Task.Run(() =>
         {
             string? path = FontFinder.Find(_options.FontPath, Warnings.Warn);
+            // The user's font is tried in a child first: its tables could crash the rasteriser.
+            if (path != null && _options.FontPath != null && !FontProbeChild.Passes(path))
+            {
+                Warnings.Warn($"font file {path} cannot be used (not a font, damaged, or too large); using the app's own font");
+                path = FontFinder.Find(null, Warnings.Warn);
+            }
             var font = new AppFont(path, Warnings.Warn);
             return (Path: path, Font: font, Glyphs: font.Rasterise(TextCodepoints.Of(HostTexts.Concat(_catalog.FirstScreenTexts()))));
         });

@@ -21,6 +21,7 @@ public sealed unsafe class AppFont : IDisposable
         try
         {
             _data = FontFile.Read(path);
+            FontFile.CheckTables(_data, path);
             EmScale = FontFile.EmScale(_data);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentOutOfRangeException)

@@ -1,17 +1,22 @@
 using System.Buffers.Binary;
+using TriTimer.Platform.Store;
 
 namespace TriTimer.Desktop;
 
 /// <summary>Reads a TrueType/OpenType file into the single-font form that Raylib's loader takes.</summary>
 public static class FontFile
 {
+    /// <summary>Larger than any font with Japanese in it; a file past it is not read on.</summary>
+    public const long MaxBytes = 64L << 20;
+
     /// <summary>
     /// The font's bytes. A collection (.ttc) is turned into its first font: table offsets in a collection
     /// count from the file start, so moving that font's table directory to the front is enough.
     /// </summary>
     public static byte[] Read(string path)
     {
-        byte[] data = File.ReadAllBytes(path);
+        byte[] data = RegularFile.Read(path, MaxBytes + 1);
+        if (data.Length > MaxBytes) throw new InvalidDataException($"{path} is larger than {MaxBytes >> 20} MiB");
         if (data.Length < 16 || BinaryPrimitives.ReadUInt32BigEndian(data) != 0x74746366) return data; // "ttcf"
         int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12));
         int tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(offset + 4));
@@ -20,6 +25,30 @@ public static class FontFile
             throw new InvalidDataException($"{path}: font collection layout not understood");
         data.AsSpan(offset, length).CopyTo(data);
         return data;
+    }
+
+    /// <summary>
+    /// The rasteriser trusts the table directory: every table it reads must lie inside the file, and the tables it
+    /// needs must be there.
+    /// </summary>
+    public static void CheckTables(byte[] font, string path)
+    {
+        if (font.Length < 12) throw new InvalidDataException($"{path} is too short for a font");
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        if (tables == 0 || 12L + 16L * tables > font.Length) throw new InvalidDataException($"{path}: the table directory runs past the end");
+        var found = new HashSet<string>();
+        for (int i = 0; i < tables; i++)
+        {
+            int record = 12 + 16 * i;
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 8));
+            long length = BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 12));
+            string tag = System.Text.Encoding.ASCII.GetString(font, record, 4);
+            if (offset + length > font.Length) throw new InvalidDataException($"{path}: its {tag.Trim()} table runs past the end");
+            found.Add(tag);
+        }
+        string[] needed = ["cmap", "head", "hhea", "hmtx", "maxp"];
+        if (needed.Any(t => !found.Contains(t)) || !(found.Contains("CFF ") || (found.Contains("glyf") && found.Contains("loca"))))
+            throw new InvalidDataException($"{path}: a table every font has is missing");
     }
 
     /// <summary>

@@ -71,6 +71,31 @@ public sealed class FontWindowTests : IDisposable
         Assert.True(ink > 300, $"the notice strip shows {ink} white pixels: no readable notice");
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("table-offsets-huge")]
+    public void A_hostile_font_is_told_once_and_the_apps_own_font_draws_the_Japanese_title(string name)
+    {
+        AppProcess.RequireDisplay();
+        SeedJapanese();
+        string font = HostileFonts.Make(name, _folder.Path);
+        string script = WriteScript("expect-screen Title 20", "wait 0.5", "shot title.png", "quit");
+
+        using var app = AppProcess.Run(_folder.Path, "--prefs", Prefs, "--font", font, "--script", script, "--screenshot-dir", _folder.Path);
+
+        Assert.True(app.ExitCode == 0, app.Describe());
+        var told = app.Stderr.Split('\n').Where(l => l.Contains(font)).ToList();
+        Assert.True(told.Count == 1 && told[0].Contains("cannot be used") && told[0].Contains("the app's own font"), app.Describe());
+        Assert.DoesNotContain("lacks", app.Stderr);
+        using var shot = new Screenshot(_folder.File("title.png"));
+        using var headless = new HeadlessHost(new Catalog());
+        headless.Prefs.SetInt(PrefKeys.Language, 0);
+        headless.Boot("Title");
+        headless.Step();
+        int ink = shot.CountIn(headless.Find("Button1_JpLabel"), Color.White, 40);
+        Assert.True(ink > 400, $"the Japanese label shows {ink} white pixels");
+    }
+
     private void SeedJapanese()
     {
         using var seed = PreferenceStore.Open(Prefs);

@@ -31,6 +31,7 @@ public sealed class RaylibHost : IDisposable
     private AppFont? _font;
     private ScreenSaverInhibitor? _screenSaver;
     private XInputClicks? _clicks;
+    private ExposeWatch? _exposes;
 
     public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, AppFiles files, DesktopOptions options, IReadOnlyList<ScriptCommand>? script,
         ExitSignals signals)
@@ -88,7 +89,9 @@ public sealed class RaylibHost : IDisposable
         var splash = new SplashPainter(text, smooth);
         var banner = new BannerPainter(text);
         var notices = new NoticePainter(text, smooth);
-        var drawer = new FrameDrawer(renderer, splash, banner, notices, _options.ScreenshotDir, softwareGl);
+        var partial = PartialPresent.Find();
+        DebugLog.Log(partial != null ? "present: changed areas only" : "present: the whole window");
+        var drawer = new FrameDrawer(renderer, splash, banner, notices, _options.ScreenshotDir, softwareGl, partial);
         var title = new WindowTitle();
 
         var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
@@ -101,6 +104,7 @@ public sealed class RaylibHost : IDisposable
         ulong windowId = X11WindowId.Find();
         _screenSaver = new ScreenSaverInhibitor(windowId);
         _clicks = windowId == 0 ? null : XInputClicks.Open(windowId, Warnings.Warn);
+        _exposes = ExposeWatch.Open(windowId);
         device.Sleep.Changed += _screenSaver.OnSleepChanged;
         runtime.ScreenChanged += screen => DebugLog.Log($"screen: {screen.Name}");
         Action<HostKey> hostKey = key => OnKey(key, input);
@@ -126,7 +130,9 @@ public sealed class RaylibHost : IDisposable
             title.Apply(device.WindowTitle);
             if (device.Media.TakeRaise()) Raise();
             // The app steps every frame; the picture is drawn only when it would differ, a screenshot always.
-            bool draw = _pendingShot != null || drawnState.Due(runtime, input, pacer.Now);
+            if (_exposes?.Exposed() == true) drawnState.Lost();
+            // A minimised window shows nothing; it is drawn whole when it is shown again.
+            bool draw = _pendingShot != null || (!Raylib.IsWindowMinimized() && drawnState.Due(runtime, input, pacer.Now));
             if (draw)
             {
                 smooth.PixelsPerUnit = view.Scale;
@@ -167,6 +173,7 @@ public sealed class RaylibHost : IDisposable
     {
         _screenSaver?.Dispose();
         _clicks?.Dispose();
+        _exposes?.Dispose();
         _font?.Dispose();
         (_audio ?? _audioStart?.Result)?.Dispose();
         if (_sizeKeeper == null) return;

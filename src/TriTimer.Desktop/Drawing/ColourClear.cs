@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace TriTimer.Desktop;
@@ -7,7 +6,7 @@ namespace TriTimer.Desktop;
 /// Clears the colour buffer alone. Raylib's clear also clears depth, which a flat 2D picture never tests and a
 /// software renderer spends a sixth of a frame on. Where the GL library cannot be called directly, Raylib's clear.
 /// </summary>
-public static partial class ColourClear
+public static class ColourClear
 {
     private const uint ColourBufferBit = 0x4000;
     private static bool _direct = true;
@@ -21,7 +20,7 @@ public static partial class ColourClear
         {
             try
             {
-                glClear(ColourBufferBit);
+                Glx.glClear(ColourBufferBit);
                 return;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -31,7 +30,4 @@ public static partial class ColourClear
         }
         Rlgl.ClearScreenBuffers();
     }
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glClear(uint mask);
 }

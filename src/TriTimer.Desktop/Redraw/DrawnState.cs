@@ -110,6 +110,9 @@ public sealed class DrawnState
     private static bool Near(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width + Apart && b.X < a.X + a.Width + Apart && a.Y < b.Y + b.Height + Apart && b.Y < a.Y + a.Height + Apart;
 
+    /// <summary>The window lost its picture (it was uncovered or shown again): the next frame is drawn whole, at once.</summary>
+    public void Lost() => _drawnAt = double.NegativeInfinity;
+
     public void Drawn(AppRuntime runtime, InputRouter input, double now)
     {
         runtime.Screen?.ForgetChanges();

@@ -6,7 +6,8 @@ namespace TriTimer.Desktop;
 /// <summary>
 /// Draws the frame: all of it, or only the changed areas (layout units) where the window's back buffer is known
 /// to hold an earlier frame; one frame old, it needs this frame's changes, two frames old (buffers taking turns),
-/// the last frame's too.
+/// the last frame's too. A frame drawn in part is shown in part where the driver can (<see cref="PartialPresent"/>),
+/// and the back buffer then holds the whole last frame; a whole frame is shown by a swap.
 /// </summary>
 public sealed class FrameDrawer
 {
@@ -19,11 +20,16 @@ public sealed class FrameDrawer
     private readonly NoticePainter _notices;
     private readonly string _shotFolder;
     private readonly bool _softwareGl;
+    private readonly PartialPresent? _partial;
     private readonly List<Rectangle> _drawing = new();
     private readonly List<Rectangle> _lastAreas = new();
+    private readonly List<PixelArea> _shown = new();
+    private bool _shownInPart;
 
-    public FrameDrawer(Renderer renderer, SplashPainter splash, BannerPainter banner, NoticePainter notices, string shotFolder, bool softwareGl)
+    public FrameDrawer(Renderer renderer, SplashPainter splash, BannerPainter banner, NoticePainter notices, string shotFolder, bool softwareGl,
+        PartialPresent? partial)
     {
+        _partial = partial;
         _renderer = renderer;
         _splash = splash;
         _banner = banner;
@@ -38,7 +44,8 @@ public sealed class FrameDrawer
         if (runtime.Splash.IsFinished && runtime.Screen != null) _renderer.Prepare(runtime.Screen, view.Scale);
         var layout = new Rectangle(0, 0, LayoutView.Width, LayoutView.Height);
         Raylib.BeginDrawing();
-        int age = BufferAge.Current();
+        // After a frame shown in part no swap has happened: the back buffer is the last frame.
+        int age = _shownInPart ? 1 : BufferAge.Current();
         // Mesa's software renderer on X keeps its back buffer in memory and copies it to the window on a swap,
         // so the buffer still holds the last frame, though it does not say so.
         if (age == 0 && _softwareGl) age = 1;
@@ -54,14 +61,17 @@ public sealed class FrameDrawer
         _lastAreas.AddRange(whole ? _drawing : areas);
         if (whole) ColourClear.Clear(Letterbox);
         bool japanese = runtime.Device.Notices.Japanese();
+        _shown.Clear();
         foreach (var area in _drawing)
         {
             var clip = Intersection(layout, area);
             if (clip.Width <= 0 || clip.Height <= 0) continue;
             Raylib.BeginMode2D(view.Camera);
             int left = (int)MathF.Floor(view.Offset.X + clip.X * view.Scale), top = (int)MathF.Floor(view.Offset.Y + clip.Y * view.Scale);
-            Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(view.Offset.X + (clip.X + clip.Width) * view.Scale) - left,
+            var pixels = new PixelArea(left, top, (int)MathF.Ceiling(view.Offset.X + (clip.X + clip.Width) * view.Scale) - left,
                 (int)MathF.Ceiling(view.Offset.Y + (clip.Y + clip.Height) * view.Scale) - top);
+            _shown.Add(pixels);
+            Raylib.BeginScissorMode(pixels.Left, pixels.Top, pixels.Width, pixels.Height);
             // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
             // rectangle costs a fifth of the frame, a clear next to nothing.
             ColourClear.Clear(Backdrop);
@@ -76,7 +86,14 @@ public sealed class FrameDrawer
             Raylib.EndMode2D();
         }
         string? failure = shot == null ? null : Screenshot.Take(_shotFolder, shot);
-        Raylib.EndDrawing();
+        _shownInPart = !whole && _partial != null;
+        if (_shownInPart)
+        {
+            _partial!.Show(_shown);
+            // What ending the drawing would have done after its swap.
+            Raylib.PollInputEvents();
+        }
+        else Raylib.EndDrawing();
         return failure;
     }
 

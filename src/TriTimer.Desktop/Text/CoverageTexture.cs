@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace TriTimer.Desktop;
@@ -8,7 +7,7 @@ namespace TriTimer.Desktop;
 /// two-channel font atlas, in half the memory. Raylib shows one-channel textures as grey and opaque, so the
 /// texture's channels are mapped here.
 /// </summary>
-internal static partial class CoverageTexture
+internal static class CoverageTexture
 {
     private const int Texture2D = 0x0DE1;
     private const int SwizzleRgba = 0x8E46;
@@ -20,11 +19,8 @@ internal static partial class CoverageTexture
     {
         var texture = Raylib.LoadTextureFromImage(coverage);
         Rlgl.EnableTexture(texture.Id);
-        glTexParameteriv(Texture2D, SwizzleRgba, WhiteWithAlpha);
+        Glx.glTexParameteriv(Texture2D, SwizzleRgba, WhiteWithAlpha);
         Rlgl.DisableTexture();
         return texture;
     }
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glTexParameteriv(int target, int name, int[] values);
 }

@@ -30,7 +30,7 @@ public static partial class RasteriserThreads
     {
         try
         {
-            return Marshal.PtrToStringUTF8(glGetString(GlRenderer)) ?? "";
+            return Marshal.PtrToStringUTF8(Glx.glGetString(GlRenderer)) ?? "";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -45,7 +45,4 @@ public static partial class RasteriserThreads
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int unsetenv(string name);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial nint glGetString(uint name);
 }

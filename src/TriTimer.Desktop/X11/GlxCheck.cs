@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace TriTimer.Desktop;
 
 /// <summary>
 /// Whether an OpenGL window can be had on an X connection, asked the way the window library will ask: the GLX
 /// extension on the server and a double-buffered RGBA frame-buffer configuration for windows through libGL.
 /// </summary>
-internal static unsafe partial class GlxCheck
+internal static unsafe class GlxCheck
 {
     private const int GlxDoubleBuffer = 5;
     private const int GlxDrawableType = 0x8010;
@@ -33,9 +31,9 @@ internal static unsafe partial class GlxCheck
         if (!ServerHasGlx(display)) return NoExtension;
         try
         {
-            if (glXQueryVersion(display, out int major, out int minor) == 0 || (major, minor) is ( < 1, _) or (1, < 3))
+            if (Glx.glXQueryVersion(display, out int major, out int minor) == 0 || (major, minor) is ( < 1, _) or (1, < 3))
                 return "the X server's OpenGL (GLX) is too old";
-            IntPtr configs = glXChooseFBConfig(display, screen, Wanted, out int count);
+            IntPtr configs = Glx.glXChooseFBConfig(display, screen, Wanted, out int count);
             if (configs != IntPtr.Zero) Xlib.XFree((void*)configs);
             return count > 0 ? null : "the X server offers no OpenGL visual for a window";
         }
@@ -44,10 +42,4 @@ internal static unsafe partial class GlxCheck
             return "the OpenGL library (libGL.so.1) is not installed";
         }
     }
-
-    [LibraryImport("libGL.so.1")]
-    private static partial int glXQueryVersion(IntPtr display, out int major, out int minor);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial IntPtr glXChooseFBConfig(IntPtr display, int screen, int[] attributes, out int count);
 }

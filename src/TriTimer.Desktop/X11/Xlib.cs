@@ -16,6 +16,7 @@ internal static unsafe partial class Xlib
     [LibraryImport(X11)] public static partial int XDisplayHeight(IntPtr display, int screen);
     [LibraryImport(X11)] public static partial int XFree(void* data);
     [LibraryImport(X11)] public static partial int XFlush(IntPtr display);
+    [LibraryImport(X11)] public static partial int XSelectInput(IntPtr display, ulong window, long mask);
     [LibraryImport(X11)] public static partial int XPending(IntPtr display);
     [LibraryImport(X11)] public static partial int XNextEvent(IntPtr display, byte* ev);
     [LibraryImport(X11)] public static partial void XFreeEventData(IntPtr display, void* cookie);

@@ -13,6 +13,11 @@ public static class DigitArt
     private const float GlyphSize = 118;
     private const float RimWidth = 3.5f;
 
+    /// <summary>The digits a digit slot shows, white and rimmed, shared by every slot.</summary>
+    public static readonly Sprite[] Numbers = NumberPict();
+    /// <summary>The same without rim and shadow, for a dark ink.</summary>
+    public static readonly Sprite[] PlainNumbers = Array.ConvertAll(Numbers, TextArt.Plain);
+
     /// <summary>Index = digit 0..9.</summary>
     public static Sprite[] NumberPict()
     {

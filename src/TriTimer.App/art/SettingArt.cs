@@ -23,6 +23,8 @@ internal static class SettingArt
     public static readonly Color PanelColor = Color.White;
     public static readonly Color ButtonColor = new(0.84f, 0.88f, 0.93f);
     public static readonly Color Highlight = new(1f, 0.78f, 0.36f);
+    /// <summary>A switch's track while off: plain, but plainly there on the background.</summary>
+    public static readonly Color SwitchOff = new(0.68f, 0.73f, 0.79f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
 
     private static readonly Color Shade = new(0.22f, 0.22f, 0.22f);

@@ -26,6 +26,13 @@ public static class TextArt
         yield return new GlyphShape(Ink.Paper, text, centre + new Vector2(thicken, 0), size);
     }
 
+    /// <summary>
+    /// The picture without its rim and shadow, for a dark ink: a dark rim only blurs dark letters. Keeps the white
+    /// strokes, which the ink tints; the name stays, as it is the same picture in another ink.
+    /// </summary>
+    public static Sprite Plain(Sprite rimmed) =>
+        new(rimmed.Name, rimmed.Width, rimmed.Height, [.. rimmed.Shapes.Where(s => s.Color == Ink.Paper)]);
+
     /// <summary>A thin rounded bar.</summary>
     public static Sprite Line(string name, float width, float height) =>
         new(name, width, height, new Shape[] { new RectShape(Ink.Paper, 0, 0, width, height, height / 2) });

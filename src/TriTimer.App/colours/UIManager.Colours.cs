@@ -114,6 +114,7 @@ public sealed partial class UIManager
         ImageLineDown_Title_color = Target<Image>("ImageLineDown_Title");
         for (int k = 0; k < AthletePieces; k++) sportsman_color[k] = Target<MeshPiece>("sportsman" + k);
         for (int k = 0; k < AccentNames.Length; k++) _accents[k] = Target<Image>(AccentNames[k]);
+        CacheTexts();
     }
 
     /// <summary>Loads the training's palette, derives the two shades and paints colour scheme 1.</summary>
@@ -137,6 +138,7 @@ public sealed partial class UIManager
             colorWT1 = Shade(colorBG1, 1, colorOffset2);
             colorWT2 = Shade(colorBG2, 1, colorOffset2);
         }
+        InkInit();
         ColorChange(1);
     }
 
@@ -190,6 +192,7 @@ public sealed partial class UIManager
         Paint(ImageTitle_JP_color, lines);
         Paint(ImageLineUp_Title_color, lines);
         Paint(ImageLineDown_Title_color, lines);
+        PaintTexts(col1, lines);
 
         Paint(homeButton_color, EnumManager.fromScene == FromScene.TITLE ? col0 : col3);
         Paint(setttingButton_color, EnumManager.fromScene == FromScene.SETTING ? col0 : col3);

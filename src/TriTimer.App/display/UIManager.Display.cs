@@ -241,6 +241,11 @@ public sealed partial class UIManager
 
     private void SetDigit(Element element, int digit)
     {
+        if (element.Get<InkedText>() is { } inked)
+        {
+            inked.Show(digit);
+            return;
+        }
         var renderer = element.Get<SpriteRenderer>();
         if (renderer != null) renderer.Sprite = numberPict[digit];
     }

@@ -51,13 +51,12 @@ internal static class FrontBridgeScreen
 
         // One element per place, named for the controller that blinks it; the display draws into the same ones.
         string[] names = { "SpriteGTime_0", "SpriteGTime_00", "SpriteGTime_000", "SpriteGTime_0000", "SpriteGTime_00000" };
-        var pict = DigitArt.NumberPict();
         for (int k = 0; k < 5; k++)
         {
             var digit = goal.AddChild(names[k]);
             digit.Position = new Vector3((2 - k) * TargetPitch, TargetDigitsY, 0);
             digit.Size = new Vector2(DigitArt.Width * 0.7f, DigitArt.Height * 0.7f);
-            digit.Add(new SpriteRenderer { Sprite = pict[0] });
+            TrainingScreenParts.InkedDigit(digit);
             ui.targetTime[k] = digit;
         }
         fb.SpriteGTime_0 = ui.targetTime[0];

@@ -223,6 +223,17 @@ internal static class SettingScreen
         m.ButtonTitle.Element.Add(new Button()).AddListener(() => ui.Back(10));
         var reset = Picture(root, "ButtonDeleteAll", 330, TopRowY, 96, 96, SettingArt.Bin(96), SettingArt.ButtonColor);
         reset.Element.Add(new Button()).AddListener(m.DeleteAll);
+        BuildWhiteTextSwitch(root, m);
+    }
+
+    /// <summary>A small switch between the language button and the bin, its label beside it.</summary>
+    private static void BuildWhiteTextSwitch(Element root, SettingManager m)
+    {
+        m.ButtonWhiteText = Picture(root, "ButtonWhiteText", 128, TopRowY, 72, 38, SettingArt.Rounded("whiteTextTrack", 72, 38, 19), SettingArt.SwitchOff);
+        m.ButtonWhiteText.Element.Add(new Button()).AddListener(m.OnWhiteTextButton);
+        m.WhiteTextKnob = Picture(m.ButtonWhiteText.Element, "WhiteTextKnob", 0, 0, 30, 30, SettingArt.Rounded("whiteTextKnob", 30, 30, 15), Color.White).Element;
+        var label = Place(root, "Text_WhiteText", 224, TopRowY, 112, 80);
+        m.Text_WhiteText = label.Add(new Label { FontSize = 24, Color = SettingArt.Ink, Align = TextAlign.Left });
     }
 
     private static void BuildCheckWindow(Element root, SettingManager m)

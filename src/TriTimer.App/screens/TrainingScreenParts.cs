@@ -86,8 +86,8 @@ internal static class TrainingScreenParts
         Line(root, "ImageLineUp_Title", 0, TitleY + 0.45f, 600);
         titleEn = root.AddChild("title_En");
         titleJp = root.AddChild("title_Jp");
-        Picture(titleEn, "ImageTitle", english, 0, TitleY, 680, 84, 60);
-        Picture(titleJp, "ImageTitle_JP", japanese, 0, TitleY, 680, 84, 58);
+        Picture(titleEn, "ImageTitle", english, 0, TitleY, 680, 84, 60, followsLines: true);
+        Picture(titleJp, "ImageTitle_JP", japanese, 0, TitleY, 680, 84, 58, followsLines: true);
         Line(root, "ImageLineDown_Title", 0, TitleY - 0.45f, 600);
     }
 
@@ -136,13 +136,12 @@ internal static class TrainingScreenParts
         group.Position = at;
         group.Scale = new Vector2(scale, scale);
         var digitSize = new Vector2(DigitArt.Width, DigitArt.Height) * slotScale;
-        var pict = DigitArt.NumberPict();
         for (int k = 0; k < 9; k++)
         {
             var slot = group.AddChild(figureName + k);
             slot.Position = new Vector3((k - 5) * pitch, 0, 0);
             slot.Size = digitSize;
-            slot.Add(new SpriteRenderer { Sprite = pict[0] });
+            InkedDigit(slot);
             figures[k] = slot;
         }
         var separatorSize = new Vector2(DigitArt.SeparatorWidth, DigitArt.Height) * slotScale;
@@ -193,13 +192,12 @@ internal static class TrainingScreenParts
         captionJpGroup = group.AddChild("setTime_Jp");
         Picture(captionEnGroup, "ImageSetCount", captionEn, 0, 0.64f, 240, 48, 36);
         Picture(captionJpGroup, "ImageSetCount_Jp", captionJp, 0, 0.64f, 240, 48, 34);
-        var pict = DigitArt.NumberPict();
         for (int k = 0; k < 2; k++)
         {
             var digit = group.AddChild("setCounter" + k);
             digit.Position = new Vector3((0.5f - k) * SetCounterPitch, -0.12f, 0);
             digit.Size = new Vector2(72, 112);
-            digit.Add(new SpriteRenderer { Sprite = pict[0] });
+            InkedDigit(digit);
             ui.setCounter[k] = digit;
         }
         return group;
@@ -235,6 +233,7 @@ internal static class TrainingScreenParts
         studio.Position = new Vector3(x, NavigationY, 0);
         studio.Size = new Vector2(200, 48);
         studio.Add(new Image { Sprite = StudioArt.Mark });
+        studio.Add(new InkedText(StudioArt.Mark, ReadableInk.Caption, followsLines: true));
         Line(root, "ImageLineDown", x, NavigationY - 0.31f, 250);
     }
 
@@ -248,13 +247,24 @@ internal static class TrainingScreenParts
         return element.Add(new Label { FontSize = 24, Color = Color.White });
     }
 
-    public static Element Picture(Element parent, string name, string text, float x, float y, float width, float height, float fontSize)
+    /// <summary>A caption on the background, in the ink that reads on it.</summary>
+    public static Element Picture(Element parent, string name, string text, float x, float y, float width, float height, float fontSize,
+        bool followsLines = false)
     {
         var element = parent.AddChild(name);
         element.Position = new Vector3(x, y, 0);
         element.Size = new Vector2(width, height);
-        element.Add(new Image { Sprite = TextArt.Words(name, text, width, height, fontSize) });
+        var words = TextArt.Words(name, text, width, height, fontSize);
+        element.Add(new Image { Sprite = words });
+        element.Add(new InkedText(words, ReadableInk.Caption, followsLines));
         return element;
+    }
+
+    /// <summary>A digit slot: large text, in the ink that reads on the background.</summary>
+    public static void InkedDigit(Element slot)
+    {
+        slot.Add(new SpriteRenderer { Sprite = DigitArt.Numbers[0] });
+        slot.Add(new InkedText(DigitArt.Numbers, DigitArt.PlainNumbers, ReadableInk.LargeText));
     }
 
     private static void Line(Element root, string name, float x, float y, float width)
@@ -262,7 +272,10 @@ internal static class TrainingScreenParts
         var line = root.AddChild(name);
         line.Position = new Vector3(x, y, 0);
         line.Size = new Vector2(width, 5);
-        line.Add(new Image { Sprite = TextArt.Line(name, width, 5) });
+        var bar = TextArt.Line(name, width, 5);
+        line.Add(new Image { Sprite = bar });
+        // The lines frame the title and take its ink.
+        line.Add(new InkedText(bar, ReadableInk.Caption, followsLines: true));
     }
 
     private static Element Separator(Element group, string name, Sprite sprite, float x, Vector2 size)
@@ -271,6 +284,7 @@ internal static class TrainingScreenParts
         colon.Position = new Vector3(x, 0, 0);
         colon.Size = size;
         colon.Add(new SpriteRenderer { Sprite = sprite });
+        colon.Add(new InkedText(sprite, ReadableInk.LargeText));
         return colon;
     }
 

@@ -73,6 +73,7 @@ public sealed partial class SettingManager : Controller
         InputField3_ITInit();
         InputField3_RCInit();
         CountDownInit();
+        WhiteTextInit();
         ColorInit();
     }
 

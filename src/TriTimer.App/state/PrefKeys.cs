@@ -27,6 +27,8 @@ public static class PrefKeys
     public const string DigiDis = "DIGIDIS";
     /// <summary>Float: 0 full volume, the half volume for half, anything else muted.</summary>
     public const string Mute = "MUTE";
+    /// <summary>Non-zero: every training text in white, as before the readable ink.</summary>
+    public const string WhiteText = "WHITETEXT";
     public const string FBPallets = "FBPALLETS";
     public const string SSPallets = "SSPALLETS";
     public const string CRPallets = "CRPALLETS";

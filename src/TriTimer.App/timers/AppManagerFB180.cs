@@ -174,9 +174,9 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
     }
 
     /// <summary>The target time pulses while counting: alpha swings 0..1 with a period of 2π/5 s.</summary>
-    public void BlinkStatus(float countTime) => SetTargetTint(new Color(1f, 1f, 1f, MathF.Sin(countTime * 5f) * 0.5f + 0.5f));
+    public void BlinkStatus(float countTime) => SetTargetAlpha(MathF.Sin(countTime * 5f) * 0.5f + 0.5f);
 
-    public void BlinkStatus() => SetTargetTint(Color.White);
+    public void BlinkStatus() => SetTargetAlpha(1f);
 
     public void LanguageEn() => ShowLanguage(japanese: false);
 
@@ -192,6 +192,6 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
         TimerParts.ShowTimeTitles(uiManager);
     }
 
-    private void SetTargetTint(Color color) =>
-        TimerParts.Tint(color, SpriteGTime_0, SpriteGTime_00, SpriteGTime_000, SpriteGTime_0000, SpriteGTime_00000, ImageTargetTime, ImageTargetTime_Jp);
+    private void SetTargetAlpha(float alpha) =>
+        TimerParts.Fade(alpha, SpriteGTime_0, SpriteGTime_00, SpriteGTime_000, SpriteGTime_0000, SpriteGTime_00000, ImageTargetTime, ImageTargetTime_Jp);
 }

@@ -116,6 +116,13 @@ internal sealed class TimerParts
         }
     }
 
+    /// <summary>Fades texts to the alpha in the ink the screen writes them in.</summary>
+    public static void Fade(float alpha, params ReadOnlySpan<Element?> elements)
+    {
+        foreach (var element in elements)
+            if (element != null) Tint((element.Get<InkedText>()?.Ink ?? Color.White) with { a = alpha }, element);
+    }
+
     private void ShowLanguage()
     {
         if (Japanese) _timer.LanguageJp();

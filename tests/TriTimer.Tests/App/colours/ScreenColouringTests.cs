@@ -36,6 +36,9 @@ public class ScreenColouringTests
         try
         {
             host.Prefs.SetInt(PrefKeys.Language, 1);
+            // The palette's colouring as it always was: the title band white or black by the palette's brightness.
+            // The readable ink of the texts is TextInkTests'.
+            host.Prefs.SetInt(PrefKeys.WhiteText, 1);
             store?.Invoke(host.Prefs);
             var (screen, titleButton, settingsWay) = Trainings[training];
             switch (cameFrom)

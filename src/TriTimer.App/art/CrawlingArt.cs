@@ -13,7 +13,7 @@ public static class CrawlingArt
     public const float StatusHeight = 108;
 
     public const string ReadyEn = "READY";
-    public const string WorkoutEn = "WORKOUT";
+    public const string WorkoutEn = "WORK";
     public const string IntervalEn = "REST";
     public const string ReadyJp = "準備";
     public const string WorkoutJp = "運動";

@@ -56,14 +56,17 @@ public static class DigitArt
         });
     }
 
-    /// <summary>Separator before the hundredths: a decimal point, so "5.32" never reads as minutes and seconds.</summary>
+    /// <summary>
+    /// Separator before the hundredths: a decimal point, so "5.32" never reads as minutes and seconds; as wide as
+    /// the gap and as thick as a digit's stroke, so it is seen from across the room.
+    /// </summary>
     public static Sprite Point()
     {
-        const float w = SeparatorWidth, h = Height, dot = 12;
+        const float w = SeparatorWidth, h = Height, dot = 18, top = 70;
         return new Sprite("point", w, h, new Shape[]
         {
-            new RectShape(Ink.Shadow, (w - dot) / 2 + 2, 76 + 3, dot, dot, 6),
-            new RectShape(Ink.Paper, (w - dot) / 2, 76, dot, dot, 6),
+            new RectShape(Ink.Shadow, (w - dot) / 2 + 2, top + 3, dot, dot, dot / 2),
+            new RectShape(Ink.Paper, (w - dot) / 2, top, dot, dot, dot / 2),
         });
     }
 

@@ -21,8 +21,8 @@ public sealed class HelpManeger : Controller
     public Label? textHelp;
     public Element? WindowParts;
     public Label? textClose;
-    public string textClose_en = "Help stopped";
-    public string textClose_jp = "ヘルプ停止";
+    public string textClose_en = "Close";
+    public string textClose_jp = "閉じる";
     public string mes = "";
     public string scene = "";
     /// <summary>Records of the current screen; also the distance from a Japanese record to its English twin.</summary>

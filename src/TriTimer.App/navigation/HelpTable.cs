@@ -8,8 +8,8 @@ public static class HelpTable
 {
     public static SortedDictionary<int, HelpText> Create() => new()
     {
-        [0] = new("", 0, 1, Text("", "【ヘルプ】", "閉じる時は\n「閉じるボタン」を押してください。"), 3),
-        [1] = new("", 0, 1, Text("", "【 HELP 】", " When closing\nplease press \"Close button\"."), 3),
+        [0] = new("", 0, 1, Text("", "【ヘルプ】", "閉じる時は\n「閉じる」を押してください。"), 3),
+        [1] = new("", 0, 1, Text("", "【 HELP 】", " When closing\nplease press \"Close\"."), 3),
         [2] = new("TITLE", 0, 1.6f, Text("フロントブリッジなどに使う\n", "シンプルなタイマー。", ""), 5),
         [3] = new("TITLE", 0, 0.5f, Text("「吸って～吐いて～」と繰り返す\n", "反復運動用タイマー。", ""), 5),
         [4] = new("TITLE", 0, -0.6f, Text("運動・休憩を繰り返す\n", "（高強度反復運動）用タイマー。", ""), 5),
@@ -20,8 +20,8 @@ public static class HelpTable
         [9] = new("TITLE", 0.8f, -3.1f, Text("", "日本語表示・英語表示", "を\n切り替えます。"), 3),
         [10] = new("TITLE", 1.6f, -3.1f, Text("", "消音／音量半分／最大音量", "等、\n音量を切り替えます。"), 3),
         [11] = new("", 0, 1.6f, Text("", "Simple timer", "\nfor front bridge etc."), 5),
-        [12] = new("", 0, 0.5f, Text("", "Repetitive exercise timer", "\nrepeating \"sucking ~ vomiting\"."), 5),
-        [13] = new("", 0, -0.6f, Text("", "High-intensity interval training Timer", "\nfor repeated exercise / rest."), 5),
+        [12] = new("", 0, 0.5f, Text("", "Repetitive exercise timer", "\nrepeating \"breathe in ~ breathe out\"."), 5),
+        [13] = new("", 0, -0.6f, Text("", "High-intensity interval training timer", "\nfor repeated work / rest."), 5),
         [14] = new("", 0.8f, -2.1f, Text("Move to ", "the setting screen", "\nto set the time etc."), 3),
         [15] = new("", 1.6f, -2.1f, Text("Toggle between playing and \nstopping ", "the tutorial.", "\n? or F1 lists the keys."), 3),
         [16] = new("", -0.8f, -3.1f, Text("Display ", "the Google Play store page.", ""), 3),

@@ -64,8 +64,8 @@ public sealed partial class UIManager
     /// <summary>The settings screen's ways out: refused with a message while a value is missing or a training would never end.</summary>
     private bool MayLeaveSettings(int modeNo)
     {
-        if (!SettingManager.MayLeave(modeNo)) settingManager?.ErrMes();
-        else if (SettingManager.TooLong(modeNo)) settingManager?.TooLongMes();
+        if (!SettingManager.MayLeave(modeNo)) settingManager?.ErrMes(modeNo);
+        else if (SettingManager.TooLong(modeNo)) settingManager?.TooLongMes(modeNo);
         else return true;
         return false;
     }

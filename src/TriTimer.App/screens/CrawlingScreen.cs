@@ -18,7 +18,7 @@ internal static class CrawlingScreen
     private const string TitleEn = TrainingNames.CrawlingEn;
     private const string TitleJp = TrainingNames.CrawlingJp;
     private const string RoundEn = "ROUND";
-    private const string RoundJp = "ラウンド";
+    private const string RoundJp = "セット";
     private const string PhaseElapsedEn = "PHASE ELAPSED";
     private const string PhaseElapsedJp = "フェーズ経過時間";
     private const string PhaseRemainingEn = "PHASE REMAINING";

@@ -12,7 +12,7 @@ public sealed partial class SettingManager
     public Label textCountDown = null!;
     public Label TextSeconds_CD = null!;
 
-    public string Text_CountDown_en = "CountDown:";
+    public string Text_CountDown_en = "Count-down:";
     public string Text_CountDown_jp = "秒読み：";
 
     public void CountDownInit()

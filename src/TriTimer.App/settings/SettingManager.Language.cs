@@ -38,36 +38,36 @@ public sealed partial class SettingManager
     public Element dummy_TitleCR = null!;
     public Element dummy_TitleCR_Jp = null!;
 
-    public string Text_Pallet1_en = "PalletA:";
+    public string Text_Pallet1_en = "Accent:";
     public string Text_Pallet1_jp = "注目色：";
-    public string Text_Pallet2_en = "PalletB:";
+    public string Text_Pallet2_en = "Background A:";
     public string Text_Pallet2_jp = "背景色Ａ：";
-    public string Text_Pallet3_en = "PalletC:";
+    public string Text_Pallet3_en = "Background B:";
     public string Text_Pallet3_jp = "背景色Ｂ：";
-    public string Text_PracticeTime_en = "PracticeTime:";
+    public string Text_PracticeTime_en = "Target time:";
     public string Text_PracticeTime_jp = "目標時間：";
-    public string Text_TurnTime_en = "TurnTime:";
+    public string Text_TurnTime_en = "Turn time:";
     public string Text_TurnTime_jp = "目安時間：";
-    public string Text_UpTime_en = "UpTime:";
+    public string Text_UpTime_en = "Up time:";
     public string Text_UpTime_jp = "アップ時間：";
-    public string Text_DownTime_en = "DownTime:";
+    public string Text_DownTime_en = "Down time:";
     public string Text_DownTime_jp = "ダウン時間：";
-    public string Text_SetCount_en = "SetCount:";
-    public string Text_SetCount_jp = "セット回数：";
-    public string Text_TotalTime_en = "TotalTime:";
+    public string Text_SetCount_en = "Sets:";
+    public string Text_SetCount_jp = "セット数：";
+    public string Text_TotalTime_en = "Total time:";
     public string Text_TotalTime_jp = "合計時間：";
     public string Text_Ratio_en = "Ratio:";
     public string Text_Ratio_jp = "割合：";
-    public string Text_WorkingTime_en = "WorkingTime:";
+    public string Text_WorkingTime_en = "Work time:";
     public string Text_WorkingTime_jp = "運動時間：";
-    public string Text_SetCount2_en = "SetCount:";
-    public string Text_SetCount2_jp = "回数：";
-    public string Text_TotalTime2_en = "TotalTime:";
+    public string Text_SetCount2_en = "Rounds:";
+    public string Text_SetCount2_jp = "セット数：";
+    public string Text_TotalTime2_en = "Total time:";
     public string Text_TotalTime2_jp = "合計時間：";
-    public string Text_IntervalTime_en = "IntervalTime:";
+    public string Text_IntervalTime_en = "Rest time:";
     public string Text_IntervalTime_jp = "休憩時間：";
-    public string Text_Count_en = "Count:";
-    public string Text_Count_jp = "回数：";
+    public string Text_Count_en = "Rests:";
+    public string Text_Count_jp = "休憩回数：";
     public string TextMinutes_en = "<size=28>M</size>";
     public string TextMinutes_jp = "<size=28>分</size>";
     public string TextSeconds_en = "<size=28>S</size>";
@@ -80,10 +80,12 @@ public sealed partial class SettingManager
     public string textNo_jp = "いいえ";
     public string textReseted_en = "The setting was initialized.";
     public string textReseted_jp = "設定を初期化しました。";
-    public string textErrInputNoValue_en = "There are missing items. \nPlease enter.";
-    public string textErrInputNoValue_jp = "未入力な項目があります。\n入力してください。";
-    public string textErrTooLong_en = "The total time is too long. \nPlease shorten it.";
-    public string textErrTooLong_jp = "合計時間が長すぎます。\n短くしてください。";
+    /// <summary>{0} the training, {1} the field's label.</summary>
+    public string textErrInputNoValue_en = "{0}: \"{1}\"\nis empty or 0.\nPlease enter a number.";
+    public string textErrInputNoValue_jp = "{0}の「{1}」が\n未入力か0です。\n入力してください。";
+    /// <summary>{0} the training, {1} the field's label, {2} the longest time it may be.</summary>
+    public string textErrTooLong_en = "{0}: \"{1}\"\nis longer than {2}.\nPlease shorten it.";
+    public string textErrTooLong_jp = "{0}の「{1}」が\n{2}を超えています。\n短くしてください。";
     public string textClose_en = "Close";
     public string textClose_jp = "閉じる";
 
@@ -133,8 +135,8 @@ public sealed partial class SettingManager
 
         textSys.Text = EnumManager.thisSysMes switch
         {
-            SysMes.ERR => japanese ? textErrInputNoValue_jp : textErrInputNoValue_en,
-            SysMes.LONG => japanese ? textErrTooLong_jp : textErrTooLong_en,
+            SysMes.ERR => MissingText(japanese),
+            SysMes.LONG => TooLongText(japanese),
             _ => japanese ? textReseted_jp : textReseted_en,
         };
         textClose.Text = japanese ? textClose_jp : textClose_en;

@@ -151,18 +151,18 @@ public class HelpTutorialTests
         using var host = Title();
         var help = host.Get<HelpManeger>();
         Open(host);
-        Assert.Equal("ヘルプ停止", host.Find("textClose").Text);
+        Assert.Equal("閉じる", host.Find("textClose").Text);
         host.Click("languageJp");
         host.Step();
         Assert.Equal(help.helptext[1].helpText, host.Find("textHelp").Text);
-        Assert.Equal("Help stopped", host.Find("textClose").Text);
+        Assert.Equal("Close", host.Find("textClose").Text);
 
         StepUntil(host, () => help.mesNo == 3);
         Assert.Equal(help.helptext[12].helpText, host.Find("textHelp").Text);
         host.Click("languageEn");
         host.Step();
         Assert.Equal(help.helptext[3].helpText, host.Find("textHelp").Text);
-        Assert.Equal("ヘルプ停止", host.Find("textClose").Text);
+        Assert.Equal("閉じる", host.Find("textClose").Text);
     }
 
     [Theory]

@@ -14,15 +14,15 @@ public class SettingLanguageTests
 
     private static readonly string[] English =
     [
-        "PalletA:", "PalletB:", "PalletC:", "PracticeTime:", "TurnTime:", "UpTime:", "DownTime:", "SetCount:",
-        "TotalTime:", "Ratio:", "WorkingTime:", "SetCount:", "TotalTime:", "IntervalTime:", "Count:",
+        "Accent:", "Background A:", "Background B:", "Target time:", "Turn time:", "Up time:", "Down time:", "Sets:",
+        "Total time:", "Ratio:", "Work time:", "Rounds:", "Total time:", "Rest time:", "Rests:",
         "<size=28>M</size>", "<size=28>S</size>", "<size=28>S</size>", "<size=28>S</size>", "<size=28>S</size>", "<size=28>S</size>", "<size=28>S</size>",
     ];
 
     private static readonly string[] Japanese =
     [
-        "注目色：", "背景色Ａ：", "背景色Ｂ：", "目標時間：", "目安時間：", "アップ時間：", "ダウン時間：", "セット回数：",
-        "合計時間：", "割合：", "運動時間：", "回数：", "合計時間：", "休憩時間：", "回数：",
+        "注目色：", "背景色Ａ：", "背景色Ｂ：", "目標時間：", "目安時間：", "アップ時間：", "ダウン時間：", "セット数：",
+        "合計時間：", "割合：", "運動時間：", "セット数：", "合計時間：", "休憩時間：", "休憩回数：",
         "<size=28>分</size>", "<size=24>秒</size>", "<size=24>秒</size>", "<size=24>秒</size>", "<size=24>秒</size>", "<size=24>秒</size>", "<size=24>秒</size>",
     ];
 
@@ -79,12 +79,13 @@ public class SettingLanguageTests
     public void The_open_missing_value_message_follows_the_language()
     {
         using var host = Open();
-        host.Get<SettingManager>().ErrMes();
+        host.Type("inputField3_IT", "");
+        host.Click("ButtonTitle");
         Assert.True(host.Find("SysWindow").Shown);
-        Assert.Equal("There are missing items. \nPlease enter.", host.Find("textSys").Text);
+        Assert.Equal("Crawling: \"Rest time\"\nis empty or 0.\nPlease enter a number.", host.Find("textSys").Text);
         Assert.Equal("Close", host.Find("textClose").Text);
         Switch(host, Language.JAPANESE);
-        Assert.Equal("未入力な項目があります。\n入力してください。", host.Find("textSys").Text);
+        Assert.Equal("クローリングの「休憩時間」が\n未入力か0です。\n入力してください。", host.Find("textSys").Text);
         Assert.Equal("閉じる", host.Find("textClose").Text);
     }
 
@@ -119,7 +120,7 @@ public class SettingLanguageTests
         host.Click("ButtonDeleteAll");
         host.Click("ButtonYes");
         Assert.Equal(Language.ENGLISH, EnumManager.currentLanguage);
-        Assert.Equal("PracticeTime:", host.Find("Text_PracticeTime").Text);
+        Assert.Equal("Target time:", host.Find("Text_PracticeTime").Text);
         host.Runtime.LoadScreen("Setting");
         host.Step(2);
         Assert.Equal(Language.JAPANESE, EnumManager.currentLanguage);

@@ -90,7 +90,7 @@ public class CrawlingCountDownTests
     public void The_label_and_unit_follow_the_language_and_a_reset_brings_back_five_seconds()
     {
         using var host = SettingScreenHost.Open();
-        Assert.Equal(("CountDown:", "S"), (host.Find("Text_CountDown").Text, StripSize(host.Find("TextSeconds_CD").Text!)));
+        Assert.Equal(("Count-down:", "S"), (host.Find("Text_CountDown").Text, StripSize(host.Find("TextSeconds_CD").Text!)));
         ClickShown(host, "languageEn", "languageJp");
         host.Step();
         Assert.Equal(("秒読み：", "秒"), (host.Find("Text_CountDown").Text, StripSize(host.Find("TextSeconds_CD").Text!)));

@@ -73,8 +73,8 @@ public class TrainingLengthTests
     }
 
     [Theory]
-    [InlineData(English, "The total time is too long. \nPlease shorten it.", "Close")]
-    [InlineData(Japanese, "合計時間が長すぎます。\n短くしてください。", "閉じる")]
+    [InlineData(English, "Crawling: \"Total time\"\nis longer than 999 min 59 s.\nPlease shorten it.", "Close")]
+    [InlineData(Japanese, "クローリングの「合計時間」が\n999分59秒を超えています。\n短くしてください。", "閉じる")]
     public void A_crawling_one_second_past_the_longest_is_refused_with_a_message(int language, string message, string close)
     {
         using var host = Open(language);
@@ -104,7 +104,25 @@ public class TrainingLengthTests
         TypeAll(host, "inputField3_WT=9999 inputField3_IT= inputField3_RC=99");
         host.Click("ImageBack3");
         Assert.Equal(SysMes.ERR, EnumManager.thisSysMes);
-        Assert.Equal("There are missing items. \nPlease enter.", host.Find("textSys").Text);
+        Assert.Equal("Crawling: \"Rest time\"\nis empty or 0.\nPlease enter a number.", host.Find("textSys").Text);
+    }
+
+    /// <summary>The message names the first empty field of the trainings the way out leads to.</summary>
+    [Theory]
+    [InlineData("inputFMinutes= inputFSeconds=", "ButtonTitle", "Front bridge: \"Target time\"", "フロントブリッジの「目標時間」が")]
+    [InlineData("inputField_UT=", "ButtonTitle", "Slow squat: \"Up time\"", "スロースクワットの「アップ時間」が")]
+    [InlineData("inputField2_SC=0", "ImageBack2", "Slow squat: \"Sets\"", "スロースクワットの「セット数」が")]
+    [InlineData("inputField3_WT=", "ButtonTitle", "Crawling: \"Work time\"", "クローリングの「運動時間」が")]
+    [InlineData("inputField3_RC= inputFMinutes= inputFSeconds=", "ImageBack3", "Crawling: \"Rounds\"", "クローリングの「セット数」が")]
+    public void The_missing_value_message_names_the_training_and_the_field(string typed, string way, string english, string japanese)
+    {
+        using var host = Open();
+        TypeAll(host, typed);
+        host.Click(way);
+        Assert.Equal(english + "\nis empty or 0.\nPlease enter a number.", host.Find("textSys").Text);
+        host.Click("languageEn");
+        host.Step();
+        Assert.Equal(japanese + "\n未入力か0です。\n入力してください。", host.Find("textSys").Text);
     }
 
     [Fact]
@@ -116,19 +134,21 @@ public class TrainingLengthTests
         host.Click("ImageBack3");
         host.Click("languageEn");
         host.Step();
-        Assert.Equal("合計時間が長すぎます。\n短くしてください。", host.Find("textSys").Text);
+        Assert.Equal("クローリングの「合計時間」が\n999分59秒を超えています。\n短くしてください。", host.Find("textSys").Text);
         Assert.Equal("閉じる", host.Find("textClose").Text);
     }
 
     [Theory]
-    [InlineData(PrefKeys.PracticeTime, 6000, "ImageBack1")]
-    [InlineData(PrefKeys.SetTimeSS, 12122, "ImageBack2")] // an up time of 6061: 12122 × 5 sets = 60610
-    public void A_stored_training_past_what_its_timer_counts_is_refused_too(string key, int stored, string way)
+    [InlineData(PrefKeys.PracticeTime, 6000, "ImageBack1", "Front bridge: \"Target time\"\nis longer than 99 min 59 s.")]
+    // An up time of 6061: 12122 × 5 sets = 60610.
+    [InlineData(PrefKeys.SetTimeSS, 12122, "ImageBack2", "Slow squat: \"Total time\"\nis longer than 999 min 59 s.")]
+    public void A_stored_training_past_what_its_timer_counts_is_refused_too(string key, int stored, string way, string message)
     {
         using var host = Open(store: p => p.SetInt(key, stored));
         host.Click(way);
         Assert.Equal(SysMes.LONG, EnumManager.thisSysMes);
         Assert.True(host.Find("SysWindow").Shown);
+        Assert.Equal(message + "\nPlease shorten it.", host.Find("textSys").Text);
         host.RunSeconds(0.5f);
         Assert.Equal("Setting", host.ScreenName);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using TriTimer.Platform.Device;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Screens;
@@ -52,6 +53,7 @@ public sealed class HelpManeger : Controller
             MoveTo(HelpWindow, pos);
             HelpWindow.SetShown(true);
         }
+        KeepNoticesClear();
         WindowParts?.SetShown(false);
         mesNum = 1;
         mesNo = 0;
@@ -65,6 +67,7 @@ public sealed class HelpManeger : Controller
     {
         StopTask(sequence);
         HelpWindow?.SetShown(false);
+        KeepNoticesClear();
         DebugLog.Log("ヘルプ非表示");
     }
 
@@ -100,6 +103,7 @@ public sealed class HelpManeger : Controller
             movePosPts = new Vector3(posPts.X + record.Pos_X, posPts.Y + record.Pos_Y, posPts.Z);
             if (HelpWindow != null) MoveTo(HelpWindow, movePos);
             if (WindowParts != null) MoveTo(WindowParts, movePosPts);
+            KeepNoticesClear();
             Show(record);
             yield return new WaitForSeconds(record.waitTime);
         }
@@ -108,7 +112,13 @@ public sealed class HelpManeger : Controller
         mesStart = 0;
         EnumManager.currentHelp = Help.WAIT;
         HelpWindow?.SetShown(false);
+        KeepNoticesClear();
     }
+
+    /// <summary>A notice would cover the bubble where it stands highest: the strip steps down meanwhile.</summary>
+    private void KeepNoticesClear() =>
+        Runtime.Device.Notices.Lowered = HelpWindow is { Shown: true }
+            && 640 - (HelpWindow.WorldPosition.Y * 100 + HelpWindow.Size.Y / 2) < NoticeService.StripTop + NoticeService.StripHeight;
 
     private void Show(HelpText record)
     {

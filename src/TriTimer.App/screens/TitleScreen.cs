@@ -162,6 +162,8 @@ internal static class TitleScreen
 
         var bubble = holder.AddChild("HelpWindow");
         bubble.Position = BubbleBase;
+        // The bubble's extent, which the notice strip keeps clear of.
+        bubble.Size = new Vector2(720, 210);
         bubble.SetShown(false);
         help.HelpWindow = bubble;
         var body = bubble.AddChild("helpBubble");

@@ -10,12 +10,14 @@ namespace TriTimer.Desktop;
 public sealed class NoticePainter
 {
     private const float Margin = 40;
-    private const float Top = 24;
-    private const float Height = 120;
+    private const float Height = NoticeService.StripHeight;
     private const float FontSize = 34;
 
+    private static readonly Rectangle High = new(Margin, NoticeService.StripTop, LayoutView.Width - 2 * Margin, Height);
+    private static readonly Rectangle Low = new(Margin, LayoutView.Height - BannerService.Height - 16 - Height, LayoutView.Width - 2 * Margin, Height);
+
     /// <summary>Where the notice's strip lies in the layout.</summary>
-    public static readonly Rectangle Area = new(Margin, Top, LayoutView.Width - 2 * Margin, Height);
+    public static Rectangle AreaOf(NoticeService notices) => notices.Lowered ? Low : High;
 
     private static readonly PColor Strip = PColor.FromBytes(0x1B, 0x20, 0x26, 0xE6);
 
@@ -35,7 +37,7 @@ public sealed class NoticePainter
         string? text = notices.Text;
         if (text == null) return;
         float alpha = notices.Alpha;
-        var strip = Area;
+        var strip = AreaOf(notices);
         var colour = Strip;
         colour.a *= alpha;
         _smooth.RoundedRect(strip.X, strip.Y, strip.Width, strip.Height, 0.15f * Height, Matrix3x2.Identity, Paint.ToRaylib(colour));

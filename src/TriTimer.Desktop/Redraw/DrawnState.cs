@@ -30,6 +30,7 @@ public sealed class DrawnState
     private bool _banner;
     private string? _notice;
     private float _noticeAlpha;
+    private bool _noticeLowered;
     private Element? _hovered;
     private Element? _pressed;
     private TextInput? _focused;
@@ -49,6 +50,7 @@ public sealed class DrawnState
         return screen?.Changes != _changes || _splashFinished != runtime.Splash.IsFinished
             || _banner != runtime.Device.Banner.IsShown
             || _notice != runtime.Device.Notices.Text || _noticeAlpha != runtime.Device.Notices.Alpha
+            || _noticeLowered != runtime.Device.Notices.Lowered
             || (input.Focused != null && _caret != Renderer.CaretShown(runtime.Time))
             || _width != Raylib.GetScreenWidth() || _height != Raylib.GetScreenHeight() || _windowFocused != Raylib.IsWindowFocused();
     }
@@ -65,7 +67,7 @@ public sealed class DrawnState
         var screen = runtime.Screen;
         if (screen != _screen || screen == null || now - _drawnAt >= Refresh || !runtime.Splash.IsFinished || _splashFinished != runtime.Splash.IsFinished
             || _banner != runtime.Device.Banner.IsShown || _width != Raylib.GetScreenWidth() || _height != Raylib.GetScreenHeight()
-            || _windowFocused != Raylib.IsWindowFocused())
+            || _windowFocused != Raylib.IsWindowFocused() || _noticeLowered != runtime.Device.Notices.Lowered)
             return false;
         var changed = screen.ChangedElements;
         for (int i = 0; i < changed.Count; i++) Add(changed[i], bounds, areas);
@@ -74,7 +76,7 @@ public sealed class DrawnState
         if (_focused != input.Focused || (input.Focused != null && _caret != Renderer.CaretShown(runtime.Time)))
             Add(_focused?.Element, input.Focused?.Element, bounds, areas);
         if (_notice != runtime.Device.Notices.Text || _noticeAlpha != runtime.Device.Notices.Alpha)
-            Merge(areas, DrawnBounds.Grown(NoticePainter.Area, 8));
+            Merge(areas, DrawnBounds.Grown(NoticePainter.AreaOf(runtime.Device.Notices), 8));
         return true;
     }
 
@@ -123,6 +125,7 @@ public sealed class DrawnState
         _banner = runtime.Device.Banner.IsShown;
         _notice = runtime.Device.Notices.Text;
         _noticeAlpha = runtime.Device.Notices.Alpha;
+        _noticeLowered = runtime.Device.Notices.Lowered;
         _hovered = input.Hovered;
         _pressed = input.Pressed;
         _focused = input.Focused;

@@ -10,12 +10,21 @@ public sealed class NoticeService
 {
     public const float ShowSeconds = 5f;
     public const float FadeSeconds = 1f;
+    /// <summary>The strip's usual place, in layout units from the top of the layout.</summary>
+    public const float StripTop = 24;
+    public const float StripHeight = 120;
 
     private readonly Queue<Notice> _waiting = new();
     private readonly List<Notice> _posted = new();
     private readonly object _lock = new();
     private Notice? _current;
     private float _age;
+
+    /// <summary>
+    /// The strip stands low, just above the banner, while the screen shows something in its usual place that must be
+    /// read; a new screen puts it back.
+    /// </summary>
+    public bool Lowered { get; set; }
 
     /// <summary>Whether notices read in Japanese; the app points this at its language.</summary>
     public Func<bool> Japanese { get; set; } = () => false;

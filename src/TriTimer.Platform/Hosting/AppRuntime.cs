@@ -128,6 +128,7 @@ public sealed class AppRuntime
         // A title a screen set belongs to that screen.
         Device.WindowTitle.Reset();
         Device.Media.Reset();
+        Device.Notices.Lowered = false;
         var screen = _catalog.Build(screenName, this);
         Screen = screen;
         if (_load != null && _load.ScreenName == screenName && _load.Prepared)

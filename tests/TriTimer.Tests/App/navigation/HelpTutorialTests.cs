@@ -211,4 +211,31 @@ public class HelpTutorialTests
         Assert.Equal(help.helptext[0].helpText, host.Find("textHelp").Text);
         Assert.Equal("SETTING", help.scene);
     }
+
+    /// <summary>Through a whole round of the tutorial the notice strip steps down exactly while the bubble reaches into its place.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_notice_strip_keeps_clear_of_the_bubble(int language)
+    {
+        using var host = Title(language);
+        host.Runtime.Device.Notices.Post("a notice", "お知らせ");
+        Open(host);
+        var body = host.Find("helpBubble");
+        int lowered = 0;
+        for (int f = 0; f < 60 * 40 && BubbleShown(host); f++)
+        {
+            host.Step();
+            float top = 640 - (body.WorldPosition.Y * 100 + body.Size.Y / 2);
+            bool underStrip = BubbleShown(host) && top < TriTimer.Platform.Device.NoticeService.StripTop + TriTimer.Platform.Device.NoticeService.StripHeight;
+            Assert.Equal(underStrip, host.Runtime.Device.Notices.Lowered);
+            if (underStrip) lowered++;
+        }
+        // The front bridge's record puts the bubble highest.
+        Assert.True(lowered > 0);
+
+        host.Click(language == 0 ? "Button1_Jp" : "Button1_En");
+        StepUntil(host, () => host.ScreenName == "AppFrontBridge");
+        Assert.False(host.Runtime.Device.Notices.Lowered);
+    }
 }

@@ -137,7 +137,9 @@ internal static class SettingScreen
         m.textIntervalTime_CR = Value(panel, "textIntervalTime_CR", 285, 0, 70, TextAlign.Right);
 
         m.Text_TotalTime2 = LeftLabel(panel, "Text_TotalTime2", -230, -65, 240);
-        m.textPracticeTime_CR = Value(panel, "textPracticeTime_CR", 60, -65, 320, TextAlign.Left);
+        // Ends before the count-down's label: a long total is drawn smaller rather than into it.
+        m.textPracticeTime_CR = Value(panel, "textPracticeTime_CR", -25, -65, 150, TextAlign.Left);
+        m.textPracticeTime_CR.ShrinkToFit = true;
         // The count-down comes before the phases and is not part of the total beside it.
         m.Text_CountDown = LeftLabel(panel, "Text_CountDown", 160, -65, 190);
         var countDown = Picture(panel, "ButtonCountDown", 295, -65, 90, InputHeight, SettingArt.Rounded("ButtonCountDown", 90, InputHeight, 16), SettingArt.ButtonColor);

@@ -141,8 +141,12 @@ public sealed unsafe class Renderer : IDisposable
                 DrawMesh(piece, toLayout, shade);
                 break;
             case Label label:
-                _text.Draw(label.Text, ElementGeometry.LocalRect(element), label.FontSize, label.Color, label.Align, label.Bold, shade);
+            {
+                var rect = ElementGeometry.LocalRect(element);
+                float fit = label.ShrinkToFit ? _text.Fit(label.Text, rect.Width, label.FontSize) : 1f;
+                _text.Draw(label.Text, rect, label.FontSize, label.Color, label.Align, label.Bold, shade, fit);
                 break;
+            }
             case Slider slider:
                 DrawSlider(slider, ElementGeometry.LocalRect(element), toLayout, shade);
                 break;

@@ -49,7 +49,8 @@ public sealed class DrawnBounds
                     local = Union(local, Grown(rect, PictureSpill * MathF.Max(rect.Width, rect.Height)));
                     break;
                 case Label label:
-                    local = Union(local, _text.Bounds(label.Text, rect, label.FontSize, label.Align));
+                    float fit = label.ShrinkToFit ? _text.Fit(label.Text, rect.Width, label.FontSize) : 1f;
+                    local = Union(local, _text.Bounds(label.Text, rect, label.FontSize, label.Align, fit));
                     break;
                 case TextInput input:
                     local = Union(local, Grown(rect, input.FontSize));

@@ -36,13 +36,16 @@ public sealed class TextPainter
     /// <summary>Parses a text ahead of time, so its first frame on screen costs nothing extra.</summary>
     public void Warm(string text) => Parse(text);
 
-    /// <summary>Draws the text inside the rect, lines aligned and the block centred vertically; returns where the last line ends.</summary>
-    public Vector2 Draw(string text, Rectangle rect, float fontSize, PColor color, TextAlign align, bool bold, float shade)
+    /// <summary>
+    /// Draws the text inside the rect, lines aligned and the block centred vertically; returns where the last line ends.
+    /// A fit under 1 draws every run that much smaller.
+    /// </summary>
+    public Vector2 Draw(string text, Rectangle rect, float fontSize, PColor color, TextAlign align, bool bold, float shade, float fit = 1f)
     {
         var glyphs = Parse(text);
         var font = _font.Font;
-        float scale = _font.EmScale;
-        Measure(glyphs, font, fontSize * scale);
+        float scale = _font.EmScale * fit;
+        Measure(glyphs, font, fontSize, scale);
 
         float total = 0;
         for (int i = 0; i < _lineHeights.Count; i++) total += _lineHeights[i];
@@ -75,7 +78,7 @@ public sealed class TextPainter
     /// <summary>The width of the text's longest line and the height of all its lines, as <see cref="Draw"/> sets them.</summary>
     public Vector2 Size(string text, float fontSize)
     {
-        Measure(Parse(text), _font.Font, fontSize * _font.EmScale);
+        Measure(Parse(text), _font.Font, fontSize, _font.EmScale);
         float width = 0, height = 0;
         for (int i = 0; i < _lineHeights.Count; i++)
         {
@@ -85,11 +88,18 @@ public sealed class TextPainter
         return new Vector2(width, height);
     }
 
+    /// <summary>How much smaller the text must be drawn for its widest line to fit the width: 1 when it fits as it is.</summary>
+    public float Fit(string text, float width, float fontSize)
+    {
+        float widest = Size(text, fontSize).X;
+        return widest > width && widest > 0 ? width / widest : 1f;
+    }
+
     /// <summary>Where <see cref="Draw"/> would put the text's glyphs, give or take a glyph's overhang.</summary>
-    public Rectangle Bounds(string text, Rectangle rect, float fontSize, TextAlign align)
+    public Rectangle Bounds(string text, Rectangle rect, float fontSize, TextAlign align, float fit = 1f)
     {
         var glyphs = Parse(text);
-        Measure(glyphs, _font.Font, fontSize * _font.EmScale);
+        Measure(glyphs, _font.Font, fontSize, _font.EmScale * fit);
         float total = 0, left = float.MaxValue, right = float.MinValue, tallest = 0;
         for (int i = 0; i < _lineHeights.Count; i++)
         {
@@ -103,8 +113,9 @@ public sealed class TextPainter
         return new Rectangle(left - pad, rect.Y + (rect.Height - total) / 2 - pad, right - left + 2 * pad, total + 2 * pad);
     }
 
-    private void Measure(TextGlyph[] glyphs, Font font, float defaultSize)
+    private void Measure(TextGlyph[] glyphs, Font font, float fontSize, float scale)
     {
+        float defaultSize = fontSize * scale;
         _lineWidths.Clear();
         _lineHeights.Clear();
         float width = 0, height = 0;
@@ -117,7 +128,7 @@ public sealed class TextPainter
                 width = height = 0;
                 continue;
             }
-            float size = g.Size > 0 ? g.Size * _font.EmScale : defaultSize;
+            float size = g.Size > 0 ? g.Size * scale : defaultSize;
             width += Advance(font, g.Index, size);
             height = MathF.Max(height, size);
         }

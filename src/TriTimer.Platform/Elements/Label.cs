@@ -12,6 +12,7 @@ public sealed class Label : Component
     private Color _color = Color.Black;
     private TextAlign _align = TextAlign.Center;
     private bool _bold;
+    private bool _shrinkToFit;
 
     public string Text
     {
@@ -42,5 +43,12 @@ public sealed class Label : Component
     {
         get => _bold;
         set => Set(ref _bold, value);
+    }
+
+    /// <summary>A line wider than the element is drawn smaller, all of it alike, so it never runs into its neighbour.</summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set => Set(ref _shrinkToFit, value);
     }
 }

@@ -13,11 +13,13 @@ public sealed class NoticePainter
     private const float Height = NoticeService.StripHeight;
     private const float FontSize = 34;
 
-    private static readonly Rectangle High = new(Margin, NoticeService.StripTop, LayoutView.Width - 2 * Margin, Height);
+    /// <summary>Where the notice's strip usually lies in the layout.</summary>
+    public static readonly Rectangle Area = new(Margin, NoticeService.StripTop, LayoutView.Width - 2 * Margin, Height);
+
     private static readonly Rectangle Low = new(Margin, LayoutView.Height - BannerService.Height - 16 - Height, LayoutView.Width - 2 * Margin, Height);
 
-    /// <summary>Where the notice's strip lies in the layout.</summary>
-    public static Rectangle AreaOf(NoticeService notices) => notices.Lowered ? Low : High;
+    /// <summary>Where the notice's strip lies in the layout now.</summary>
+    public static Rectangle AreaOf(NoticeService notices) => notices.Lowered ? Low : Area;
 
     private static readonly PColor Strip = PColor.FromBytes(0x1B, 0x20, 0x26, 0xE6);
 

@@ -40,8 +40,9 @@ public sealed class CountDownSettingWindowTests : IDisposable
             Assert.True(picture.CountIn(button, button.Tint!.Value) > Area(picture, button) / 3, $"{shot}: the button's face is not drawn");
             Assert.True(picture.CountIn(layout.Find("textCountDown"), ink, 40) > 20, $"{shot}: the button shows no number");
             Assert.True(picture.CountIn(layout.Find("TextSeconds_CD"), ink, 80) > 3, $"{shot}: no unit after the button");
-            int drawn = picture.CountIn(label, ink, 40);
-            Assert.True(drawn > 20, $"{shot}: no label");
+            // Thin kanji at this size reach full ink in few pixels, and where depends on how the font's glyphs fall in its atlas.
+            int drawn = picture.CountIn(label, ink, 56);
+            Assert.True(drawn > 20, $"{shot}: no label ({drawn} pixels of its ink)");
             Assert.NotEqual(labelInk, drawn);
             labelInk = drawn;
             // The label ends before the button: nothing is drawn in the gap just left of it.

@@ -13,6 +13,8 @@ namespace TriTimer.Desktop;
 public sealed class MediaBus : IDisposable
 {
     private static readonly TimeSpan PositionEvery = TimeSpan.FromSeconds(1);
+    /// <summary>How often a quiet thread looks whether the bus went away, which no change of the app tells it.</summary>
+    private static readonly TimeSpan Idle = TimeSpan.FromSeconds(1);
 
     private readonly MediaSession _session;
     private readonly string _address;
@@ -85,14 +87,14 @@ public sealed class MediaBus : IDisposable
     {
         var sent = _session.Read();
         var positionSent = Stopwatch.StartNew();
-        var wait = Timeout.InfiniteTimeSpan;
+        var wait = Idle;
         while (!gone.IsCompleted)
         {
             _session.WaitForChange(wait, _stop.Token);
             var state = _session.Read();
             if (state.Version != sent.Version)
                 Send(connection, MprisProperties.Changing, state);
-            wait = Timeout.InfiniteTimeSpan;
+            wait = Idle;
             if (state.PositionSeconds != sent.PositionSeconds)
             {
                 var left = PositionEvery - positionSent.Elapsed;

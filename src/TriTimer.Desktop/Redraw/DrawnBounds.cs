@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TriTimer.Platform.Controls;
 using TriTimer.Platform.Elements;
+using TriTimer.Platform.Graphics;
 using UiImage = TriTimer.Platform.Elements.Image;
 
 namespace TriTimer.Desktop;
@@ -17,6 +18,7 @@ public sealed class DrawnBounds
 
     private readonly TextPainter _text;
     private readonly Dictionary<Element, Rectangle> _last = new();
+    private readonly Dictionary<Sprite, Rectangle?> _shapeExtents = new();
 
     public DrawnBounds(TextPainter text) => _text = text;
 
@@ -44,9 +46,11 @@ public sealed class DrawnBounds
         {
             switch (components[i])
             {
-                case UiImage { Sprite: not null }:
-                case SpriteRenderer { Sprite: not null }:
-                    local = Union(local, Grown(rect, PictureSpill * MathF.Max(rect.Width, rect.Height)));
+                case UiImage { Sprite: { } sprite }:
+                    local = Union(local, PictureBounds(sprite, rect));
+                    break;
+                case SpriteRenderer { Sprite: { } sprite }:
+                    local = Union(local, PictureBounds(sprite, rect));
                     break;
                 case Label label:
                     float fit = label.ShrinkToFit ? _text.Fit(label.Text, rect.Width, label.FontSize) : 1f;
@@ -72,6 +76,75 @@ public sealed class DrawnBounds
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         // The antialiased fringe and rounding to whole pixels, at the smallest window too.
         return Grown(new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y), 8);
+    }
+
+    /// <summary>
+    /// Where a picture stretched over the rect draws: its shapes' own extent where it has no glyphs, which are
+    /// measured only when drawn; with glyphs, the rect and the spare its cached picture has.
+    /// </summary>
+    private Rectangle PictureBounds(Sprite sprite, Rectangle rect)
+    {
+        if (sprite.Width <= 0 || sprite.Height <= 0) return default;
+        if (!_shapeExtents.TryGetValue(sprite, out var extent))
+        {
+            extent = ShapeExtent(sprite.Shapes);
+            _shapeExtents[sprite] = extent;
+        }
+        if (extent is not { } e) return Grown(rect, PictureSpill * MathF.Max(rect.Width, rect.Height));
+        float sx = rect.Width / sprite.Width, sy = rect.Height / sprite.Height;
+        return new Rectangle(rect.X + e.X * sx, rect.Y + e.Y * sy, e.Width * sx, e.Height * sy);
+    }
+
+    /// <summary>The shapes' extent in sprite units; null when a glyph is among them.</summary>
+    private static Rectangle? ShapeExtent(IReadOnlyList<Shape> shapes)
+    {
+        Rectangle extent = default;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            Rectangle r;
+            switch (shapes[i])
+            {
+                case RectShape rect:
+                    r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+                    break;
+                case EllipseShape e:
+                    r = new Rectangle(e.Center.X - e.RadiusX, e.Center.Y - e.RadiusY, 2 * e.RadiusX, 2 * e.RadiusY);
+                    break;
+                case RingShape ring:
+                    r = new Rectangle(ring.Center.X - ring.OuterRadius, ring.Center.Y - ring.OuterRadius, 2 * ring.OuterRadius, 2 * ring.OuterRadius);
+                    break;
+                case PolygonShape p:
+                    r = Extent(p.Points);
+                    break;
+                case LineShape l:
+                    r = Grown(Extent([l.From, l.To]), l.Thickness / 2);
+                    break;
+                default:
+                    return null;
+            }
+            // Unlike Union, a shape of no size counts: its antialiased fringe shows.
+            extent = i == 0 ? r : UnionAll(extent, r);
+        }
+        return extent;
+    }
+
+    private static Rectangle Extent(Vector2[] points)
+    {
+        if (points.Length == 0) return default;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static Rectangle UnionAll(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
     }
 
     public static Rectangle Union(Rectangle a, Rectangle b)

@@ -34,4 +34,16 @@ public class WhiteTextSwitchTests
         using var host = Open(store: p => p.SetInt(PrefKeys.WhiteText, 1));
         Assert.NotEqual(off, host.Find("ButtonWhiteText").Tint);
     }
+
+    [Fact]
+    public void Reset_all_turns_it_off_with_the_colours()
+    {
+        using var host = Open();
+        var off = host.Find("ButtonWhiteText").Tint;
+        host.Click("ButtonWhiteText");
+        host.Click("ButtonDeleteAll");
+        host.Click("ButtonYes");
+        Assert.Equal(0, host.Prefs.GetInt(PrefKeys.WhiteText, 0));
+        Assert.Equal(off, host.Find("ButtonWhiteText").Tint);
+    }
 }

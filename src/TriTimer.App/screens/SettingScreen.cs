@@ -214,9 +214,17 @@ internal static class SettingScreen
     private static Element PreviewTitle(Element preview, string name, string titleName, string textEn, string textJp, out Element english, out Element japanese)
     {
         var group = Place(preview, name, 0, 0, 600, 220);
-        english = Picture(group, titleName, 0, 60, 560, 70, SettingArt.Title(titleName, textEn, 560, 70, 46), Color.White).Element;
-        japanese = Picture(group, titleName + "_Jp", 0, 60, 560, 70, SettingArt.Title(titleName + "_Jp", textJp, 560, 70, 42), Color.White).Element;
+        english = PreviewWords(group, titleName, textEn, 46);
+        japanese = PreviewWords(group, titleName + "_Jp", textJp, 42);
         return group;
+    }
+
+    private static Element PreviewWords(Element group, string name, string text, float fontSize)
+    {
+        var words = SettingArt.Title(name, text, 560, 70, fontSize);
+        var element = Picture(group, name, 0, 60, 560, 70, words, Color.White).Element;
+        element.Add(new InkedText(words, ReadableInk.Caption));
+        return element;
     }
 
     private static void BuildTopRow(Element root, UIManager ui, SettingManager m)

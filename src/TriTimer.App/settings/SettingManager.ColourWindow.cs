@@ -88,6 +88,7 @@ public sealed partial class SettingManager
     public void DummyPalletSet(int No)
     {
         for (int k = 0; k < 3; k++) dummyButtonColor[k].Color = _Color[No + k];
+        InkPreview(No);
     }
 
     public void SliderSet(int palletNo)

@@ -68,11 +68,17 @@ public sealed partial class MediaControlsWindowTests : IDisposable
         Assert.Equal("Crawling · Work", bus.Title());
         Assert.Equal("true", bus.Get("CanGoNext"));
         long first = bus.Position();
-        Thread.Sleep(1500);
-        Assert.True(bus.Position() > first, "the position did not move while counting");
+        using (var monitor = new BusMonitor(bus.Address))
+        {
+            Thread.Sleep(3200);
+            Assert.True(bus.Position() > first, "the position did not move while counting");
+            // The position is sent at most once a second, and is sent.
+            Assert.InRange(monitor.Changes("Position").Count, 2, 4);
 
-        bus.Call("PlayPause");
-        Thread.Sleep(300);
+            bus.Call("PlayPause");
+            Thread.Sleep(300);
+            Assert.Contains(monitor.Changes("PlaybackStatus"), s => s.Contains("string \"Paused\""));
+        }
         Assert.Equal("Paused", bus.Get("PlaybackStatus"));
         long stopped = bus.Position();
         Thread.Sleep(1500);

@@ -83,7 +83,8 @@ public static class Program
     {
         try
         {
-            if (target == "-")
+            // Standard output is written as it is, whatever it is: a terminal, a pipe or a file the shell opened.
+            if (target is "-" or "/dev/stdout")
             {
                 var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false));
                 HistoryExport.FromDatabase(historyPath, stdout);

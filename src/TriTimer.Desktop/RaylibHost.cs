@@ -75,6 +75,8 @@ public sealed class RaylibHost : IDisposable
         XConnectionLoss.OnLost(() =>
         {
             Warnings.Warn("lost the connection to the X server; saving the settings and ending");
+            // The training on show ends as at any other exit: its session is closed and written.
+            (_catalog as IDisposable)?.Dispose();
             _sizeKeeper!.SaveNow();
             _prefs.Dispose();
         });

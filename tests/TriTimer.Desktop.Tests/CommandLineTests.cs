@@ -46,6 +46,29 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_warning_to_a_standard_error_that_cannot_be_written_is_dropped_and_the_run_goes_on()
+    {
+        using var folder = new TempFolder();
+        string history = folder.File("history.db");
+        File.WriteAllText(history, "not a database at all, long enough to have a header's length..........");
+        var app = AppProcess.Program();
+        // The shell gives the app a standard error on a full device.
+        var start = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardOutput = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("exec \"$@\" 2>/dev/full");
+        start.ArgumentList.Add("sh");
+        start.ArgumentList.Add(app.FileName);
+        foreach (string argument in app.ArgumentList) start.ArgumentList.Add(argument);
+        foreach (string argument in new[] { "--history", history, "--export-history", folder.File("out.csv") }) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+
+        // The export's own failure, told to nobody: not an abort.
+        Assert.Equal(1, process.ExitCode);
+    }
+
+    [Fact]
     public async Task Run_says_nothing_of_the_build_when_it_succeeds()
     {
         var start = new ProcessStartInfo(Path.Combine(Repo.Root, "run"))

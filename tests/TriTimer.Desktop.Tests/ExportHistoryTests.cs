@@ -3,6 +3,7 @@ using System.Globalization;
 namespace TriTimer.Desktop.Tests;
 
 /// <summary>--export-history: the stored sessions as CSV, written without a window or the settings file.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class ExportHistoryTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -50,6 +51,56 @@ public sealed class ExportHistoryTests : IDisposable
         Assert.Equal(3, app.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.StartsWith("training,started_at,", app.Stdout);
     }
+
+    [Fact]
+    public async Task Standard_output_by_its_device_name_and_a_fifo_are_written_into_and_stay_what_they_are()
+    {
+        Store(2);
+        using (var app = AppProcess.RunOn("", _folder.Path, "--prefs", Prefs, "--history", History, "--export-history", "/dev/stdout"))
+        {
+            Assert.True(app.ExitCode == 0, app.Describe());
+            Assert.StartsWith("training,started_at,", app.Stdout);
+            Assert.Equal(3, app.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        }
+
+        string fifo = _folder.File("pipe.csv");
+        Assert.Equal(0, mkfifo(fifo, 0x180));
+        var reader = Task.Run(() => File.ReadAllText(fifo));
+        using (var app = AppProcess.RunOn("", _folder.Path, "--prefs", Prefs, "--history", History, "--export-history", fifo))
+        {
+            Assert.True(app.ExitCode == 0, app.Describe());
+            Assert.StartsWith("training,started_at,", await reader.WaitAsync(TimeSpan.FromSeconds(10)));
+        }
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(fifo));
+        Assert.True(TriTimer.Platform.Store.RegularFile.IsSpecial(fifo), "the FIFO was replaced by a file");
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp-*"));
+    }
+
+    [Fact]
+    public void A_link_at_the_target_is_not_followed_and_a_new_csv_is_the_users_alone()
+    {
+        Store(1);
+        string victim = _folder.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        string linked = _folder.File("linked.csv");
+        File.CreateSymbolicLink(linked, victim);
+
+        using (var app = AppProcess.RunOn("", _folder.Path, "--prefs", Prefs, "--history", History, "--export-history", linked))
+        {
+            Assert.True(app.ExitCode == 1, app.Describe());
+            Assert.Contains("symbolic link", app.Stderr);
+        }
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(victim, new FileInfo(linked).LinkTarget);
+
+        string csv = _folder.File("new.csv");
+        using (var app = AppProcess.RunOn("", _folder.Path, "--prefs", Prefs, "--history", History, "--export-history", csv))
+            Assert.True(app.ExitCode == 0, app.Describe());
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(csv));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 
     [Fact]
     public void A_history_that_cannot_be_read_fails_with_a_message_and_is_left_as_it_is()

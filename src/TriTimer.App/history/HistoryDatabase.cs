@@ -45,6 +45,8 @@ public static class HistoryDatabase
             Mode = create ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite,
             // The file is closed for real on dispose, so that it can be moved aside or deleted.
             Pooling = false,
+            // A file another program holds locked is tried again later, in the background, not waited for here.
+            DefaultTimeout = 1,
         };
         var connection = new SqliteConnection(builder.ToString());
         try
@@ -65,8 +67,58 @@ public static class HistoryDatabase
         }
     }
 
+    /// <summary>
+    /// Makes sure what SQLite is about to open is the app's own file: a link planted at the name would have it create,
+    /// journal or change another file, and another program's database would get our table and a new journal mode. A
+    /// missing file is made here, readable by the user alone. A damaged file passes, for the caller to keep aside.
+    /// </summary>
+    /// <exception cref="IOException">Something that is not the app's history file is at the path; it is left as it is.</exception>
+    public static void CheckOurs(string path)
+    {
+        var file = new FileInfo(path);
+        if (file.LinkTarget != null) throw new IOException($"{path} is a symbolic link, which is not followed");
+        if (Directory.Exists(path)) throw new IOException($"{path} is a folder");
+        if (!file.Exists)
+        {
+            var create = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) create.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            try
+            {
+                using (new FileStream(path, create)) { }
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+                // Another run made it meanwhile: it is checked as any file found there.
+                CheckOurs(path);
+            }
+            return;
+        }
+        if (Platform.Store.RegularFile.IsSpecial(path)) throw new Platform.Store.NotRegularFileException(path, 0);
+        if (file.Length == 0) return;
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 };
+        using var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            int version = int.Parse(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
+            var tables = new List<string>();
+            using (var reader = command.ExecuteReader())
+                while (reader.Read()) tables.Add(reader.GetString(0));
+            bool ours = version == 0 ? tables.Count == 0 : tables.All(t => t == "session");
+            if (!ours) throw new IOException($"{path} is another program's database; it is left as it is");
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+        }
+    }
+
     /// <summary>The file is not a database or its pages are damaged: it cannot be used and should be kept aside.</summary>
     public static bool IsDamage(SqliteException e) => e.SqliteErrorCode is 11 /* SQLITE_CORRUPT */ or 26 /* SQLITE_NOTADB */;
+
+    /// <summary>Another connection holds the file locked; it will let go.</summary>
+    public static bool IsLocked(SqliteException e) => e.SqliteErrorCode is 5 /* SQLITE_BUSY */ or 6 /* SQLITE_LOCKED */;
 
     private static void Migrate(SqliteConnection connection)
     {

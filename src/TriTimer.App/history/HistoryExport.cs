@@ -1,5 +1,6 @@
 using System.Text;
 using Microsoft.Data.Sqlite;
+using TriTimer.Platform.Store;
 
 namespace TriTimer;
 
@@ -19,28 +20,32 @@ public static class HistoryExport
     /// </summary>
     public static string ToNewFile(SqliteConnection connection, string folder, DateOnly day)
     {
-        string temp = Path.Combine(folder, $".{FileName(day)}.tmp-{Environment.ProcessId}");
+        string temp = "";
         try
         {
-            Write(temp, writer => HistoryCsv.Write(HistoryQueries.All(connection), writer));
+            using (var stream = AtomicFile.CreateTemp(Path.Combine(folder, "." + FileName(day)), out temp, UserOnly))
+            {
+                Write(stream, writer => HistoryCsv.Write(HistoryQueries.All(connection), writer));
+                stream.Flush(flushToDisk: true);
+            }
             for (int number = 1; ; number++)
             {
                 string path = Path.Combine(folder, FileName(day, number));
-                if (File.Exists(path) || Directory.Exists(path)) continue;
+                if (Taken(path)) continue;
                 try
                 {
                     // Without overwrite, a file made there meanwhile by another program is kept too.
                     File.Move(temp, path, overwrite: false);
                     return path;
                 }
-                catch (IOException) when (File.Exists(path))
+                catch (IOException) when (Taken(path))
                 {
                 }
             }
         }
         finally
         {
-            File.Delete(temp);
+            if (temp != "") File.Delete(temp);
         }
     }
 
@@ -62,29 +67,47 @@ public static class HistoryExport
         HistoryCsv.Write(HasSessionTable(connection) ? HistoryQueries.All(connection) : [], output);
     }
 
-    /// <summary>Writes beside the file and renames, so the file holds either its old or its whole new content.</summary>
+    /// <summary>
+    /// Writes what it is told: a regular file is replaced through a temp file and a rename, so it holds either its old
+    /// or its whole new content; a FIFO or a device is written into. A link at the path is not followed.
+    /// </summary>
+    /// <exception cref="IOException">The path is a symbolic link, or the write failed.</exception>
     public static void WriteWhole(string path, Action<TextWriter> write)
     {
-        string temp = $"{path}.tmp-{Environment.ProcessId}";
+        if (RegularFile.IsSpecial(path))
+        {
+            using var device = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            Write(device, write);
+            return;
+        }
+        if (new FileInfo(path).LinkTarget != null) throw new IOException($"{path} is a symbolic link, which is not followed");
+        string temp = "";
         try
         {
-            Write(temp, write);
+            using (var stream = AtomicFile.CreateTemp(Path.GetFullPath(path), out temp, UserOnly))
+            {
+                Write(stream, write);
+                stream.Flush(flushToDisk: true);
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch
         {
-            File.Delete(temp);
+            if (temp != "") File.Delete(temp);
             throw;
         }
     }
 
-    private static void Write(string path, Action<TextWriter> write)
+    private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>Anything at the path, a dangling link included.</summary>
+    private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
+
+    private static void Write(Stream stream, Action<TextWriter> write)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        using var writer = new StreamWriter(stream, new UTF8Encoding(false));
+        using var writer = new StreamWriter(stream, new UTF8Encoding(false), leaveOpen: true);
         write(writer);
         writer.Flush();
-        stream.Flush(flushToDisk: true);
     }
 
     private static bool HasSessionTable(SqliteConnection connection)

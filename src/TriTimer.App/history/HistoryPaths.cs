@@ -1,4 +1,6 @@
 using TriTimer.Platform.Device;
+using TriTimer.Platform.Hosting;
+using TriTimer.Platform.Store;
 
 namespace TriTimer;
 
@@ -6,6 +8,7 @@ namespace TriTimer;
 public static class HistoryPaths
 {
     public const string FileName = "history.db";
+    private const int MaxUserDirsBytes = 64 << 10;
 
     /// <summary>
     /// The user's documents folder: $XDG_DOCUMENTS_DIR, else its line in user-dirs.dirs; the home folder when
@@ -25,7 +28,13 @@ public static class HistoryPaths
         try
         {
             if (!File.Exists(file)) return null;
-            lines = File.ReadAllLines(file);
+            // A FIFO here would hold the history writer for good; a few lines are all the file ever has.
+            lines = System.Text.Encoding.UTF8.GetString(RegularFile.Read(file, MaxUserDirsBytes)).Split('\n');
+        }
+        catch (NotRegularFileException e)
+        {
+            Warnings.Warn($"{e.Message}; exports go to the home folder");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

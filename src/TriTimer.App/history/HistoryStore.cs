@@ -14,6 +14,8 @@ namespace TriTimer;
 public sealed class HistoryStore : IDisposable
 {
     private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
+    /// <summary>How long the end of a run waits for a file another program holds locked.</summary>
+    private static readonly TimeSpan LockedExitWait = TimeSpan.FromSeconds(0.8);
 
     private readonly BlockingCollection<Action> _jobs = new();
     private readonly NoticeService? _notices;
@@ -24,6 +26,9 @@ public sealed class HistoryStore : IDisposable
     private volatile HistorySummary? _summary;
     private bool _failureReported;
     private bool _disposed;
+    // The file is there but another program holds it locked: opening and writing are tried again in the background.
+    private volatile bool _locked;
+    private bool _lockReported;
 
     public HistoryStore(string path, NoticeService? notices = null)
     {
@@ -68,7 +73,14 @@ public sealed class HistoryStore : IDisposable
         if (_disposed) return;
         _disposed = true;
         _jobs.CompleteAdding();
-        _thread.Join();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!_thread.Join(20))
+        {
+            if (!_locked || clock.Elapsed < LockedExitWait) continue;
+            // The run ends anyway: a lock held by another program must not keep the process after its window.
+            Warnings.Warn($"the history file {Path} is still locked by another program; this run's last sessions are not in it");
+            return;
+        }
         _jobs.Dispose();
     }
 
@@ -82,7 +94,7 @@ public sealed class HistoryStore : IDisposable
         OpenFile();
         while (true)
         {
-            if (_jobs.TryTake(out var job, _unsaved.Count > 0 ? RetryInterval : Timeout.InfiniteTimeSpan))
+            if (_jobs.TryTake(out var job, _unsaved.Count > 0 || _locked ? RetryInterval : Timeout.InfiniteTimeSpan))
             {
                 try
                 {
@@ -95,6 +107,7 @@ public sealed class HistoryStore : IDisposable
                 continue;
             }
             if (_jobs.IsCompleted) break;
+            if (_db == null && _locked) OpenFile();
             WriteUnsaved();
         }
         WriteUnsaved();
@@ -105,9 +118,26 @@ public sealed class HistoryStore : IDisposable
     {
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+            MakeFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+            HistoryDatabase.CheckOurs(Path);
             _db = OpenOrReplace();
-            _summary = HistoryQueries.LoadSummary(_db);
+            var stored = HistoryQueries.LoadSummary(_db);
+            // Sessions of this run that waited for a locked file are on top of what the file holds.
+            foreach (var session in _unsaved) stored = stored.With(session);
+            _summary = stored;
+            if (_locked) Warnings.Warn($"the history file {Path} is free again; this run's sessions are written");
+            _locked = false;
+        }
+        catch (SqliteException e) when (HistoryDatabase.IsLocked(e))
+        {
+            _db?.Dispose();
+            _db = null;
+            _summary ??= HistorySummary.Empty;
+            _locked = true;
+            if (_lockReported) return;
+            _lockReported = true;
+            Warnings.Warn($"the history file {Path} is locked by another program; trying again in the background");
+            _notices?.Post(new Notice(HistoryTexts.SaveFailedEn, HistoryTexts.SaveFailedJp));
         }
         catch (HistoryTooNewException e)
         {
@@ -157,7 +187,7 @@ public sealed class HistoryStore : IDisposable
     private void Save(Session session)
     {
         _summary = (_summary ?? HistorySummary.Empty).With(session);
-        if (_db == null) return;
+        if (_db == null && !_locked) return;
         _unsaved.Add(session);
         WriteUnsaved();
     }
@@ -173,9 +203,11 @@ public sealed class HistoryStore : IDisposable
                 _unsaved.RemoveAt(0);
             }
             _failureReported = false;
+            _locked = false;
         }
         catch (SqliteException e)
         {
+            if (HistoryDatabase.IsLocked(e)) _locked = true;
             Report(e);
         }
     }
@@ -201,6 +233,13 @@ public sealed class HistoryStore : IDisposable
         _failureReported = true;
         Warnings.Warn($"cannot write the history file {Path}: {e.Message}; trying again");
         _notices?.Post(new Notice(HistoryTexts.SaveFailedEn, HistoryTexts.SaveFailedJp));
+    }
+
+    /// <summary>Made private to the user, like the file itself; a folder already there keeps its mode.</summary>
+    private static void MakeFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     private static Exception? Try(Action action)

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using TriTimer.Platform.Hosting;
+using TriTimer.Platform.Store;
 
 namespace TriTimer.Desktop;
 
@@ -19,11 +20,31 @@ public static class Screenshot
         {
             return $"cannot make the screenshot folder {folder}: {e.Message}";
         }
-        var image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!saved) return $"cannot save the screenshot {path}";
+        // Written as the settings are: a link planted at the name is not followed, and a rename puts the whole picture there.
+        if (new FileInfo(path).LinkTarget != null) return $"cannot save the screenshot {path}: it is a symbolic link, which is not followed";
+        byte[]? png = Png(Raylib.LoadImageFromScreen());
+        if (png == null) return $"cannot save the screenshot {path}";
+        try
+        {
+            AtomicFile.Write(path, png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot save the screenshot {path}: {e.Message}";
+        }
         DebugLog.Log($"shot: {path}");
         return null;
+    }
+
+    private static unsafe byte[]? Png(Image image)
+    {
+        int size = 0;
+        using var type = ".png".ToUtf8Buffer();
+        byte* png = Raylib.ExportImageToMemory(image, type.AsPointer(), &size);
+        Raylib.UnloadImage(image);
+        if (png == null) return null;
+        var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
+        Raylib.MemFree(png);
+        return bytes;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Store;
 
 namespace TriTimer.Desktop;
@@ -11,6 +12,8 @@ public static class WindowSizeFile
     public const int MinWidth = 225;
     public const int MinHeight = 360;
     private const int MaxSide = 16384;
+    /// <summary>Far more than a size takes; a larger file is not read on.</summary>
+    private const int MaxBytes = 4096;
 
     public static string PathBeside(string prefsPath) =>
         System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(prefsPath))!, "window.json");
@@ -23,13 +26,17 @@ public static class WindowSizeFile
         if (!File.Exists(path)) return (DefaultWidth, DefaultHeight);
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(RegularFile.Read(path, MaxBytes));
             var root = document.RootElement;
             if (root.ValueKind == JsonValueKind.Object
                 && root.TryGetProperty("width", out var w) && w.ValueKind == JsonValueKind.Number && w.TryGetInt32(out int width)
                 && root.TryGetProperty("height", out var h) && h.ValueKind == JsonValueKind.Number && h.TryGetInt32(out int height)
                 && width is >= MinWidth and <= MaxSide && height is >= MinHeight and <= MaxSide)
                 return (width, height);
+        }
+        catch (NotRegularFileException e)
+        {
+            Warnings.Warn($"{e.Message}; the window opens at its default size");
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException) { }
         return (DefaultWidth, DefaultHeight);
@@ -56,6 +63,8 @@ public static class WindowSizeFile
                 writer.WriteNumber("height", height);
                 writer.WriteEndObject();
             }
+            // The file is the app's own: a link planted at its name is not written through.
+            if (new FileInfo(path).LinkTarget != null) throw new IOException($"{path} is a symbolic link, which is not followed");
             AtomicFile.Write(path, buffer.ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

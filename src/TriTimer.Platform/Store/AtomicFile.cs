@@ -25,22 +25,21 @@ public static class AtomicFile
 
     /// <exception cref="IOException">The write failed; the old file is untouched.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
-    public static void Write(string path, byte[] bytes)
+    public static void Write(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
+
+    /// <summary>Replaces the file with what <paramref name="write"/> puts in the stream it is given.</summary>
+    /// <exception cref="NotRegularFileException">A FIFO or device is at the path: it is not replaced.</exception>
+    public static void Write(string path, Action<Stream> write)
     {
         var target = Target(path);
-        // Random, and created only if nothing (not even a link) is there: a name planted in a shared folder is never followed.
-        // A new Guid draws 122 bits from the system's secure source without loading the crypto library (about 4.5 MiB resident).
-        var temp = target + TempMarker + Guid.NewGuid().ToString("N");
-        UnixFileMode? mode = OperatingSystem.IsWindows() || !File.Exists(target) ? null : File.GetUnixFileMode(target);
+        // A rename over a device or FIFO would replace it, as root even /dev/null.
+        if (RegularFile.IsSpecial(target)) throw new NotRegularFileException(target, 0);
+        string temp = "";
         try
         {
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (mode != null && !OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var stream = new FileStream(temp, options))
+            using (var stream = CreateTemp(target, out temp))
             {
-                // Kept exactly, not filtered by the umask as a create mode would be.
-                if (mode is { } kept && !OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, kept);
-                stream.Write(bytes);
+                write(stream);
                 BeforeSync?.Invoke();
                 // The data must be on disk before the rename makes it visible, or a crash could leave an empty file.
                 stream.Flush(flushToDisk: true);
@@ -49,10 +48,28 @@ public static class AtomicFile
         }
         catch
         {
-            TryDelete(temp);
+            if (temp != "") TryDelete(temp);
             throw;
         }
         SyncFolder(Path.GetDirectoryName(target)!);
+    }
+
+    /// <summary>
+    /// A new file beside <paramref name="target"/> for its next content, with the mode the target has, or
+    /// <paramref name="newMode"/> (the umask's default when null) when there is none yet.
+    /// </summary>
+    public static FileStream CreateTemp(string target, out string temp, UnixFileMode? newMode = null)
+    {
+        // Random, and created only if nothing (not even a link) is there: a name planted in a shared folder is never followed.
+        // A new Guid draws 122 bits from the system's secure source without loading the crypto library (about 4.5 MiB resident).
+        temp = target + TempMarker + Guid.NewGuid().ToString("N");
+        UnixFileMode? mode = OperatingSystem.IsWindows() || !File.Exists(target) ? null : File.GetUnixFileMode(target);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows() && (mode != null || newMode != null)) options.UnixCreateMode = newMode ?? UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var stream = new FileStream(temp, options);
+        // Kept exactly, not filtered by the umask as a create mode would be.
+        if (mode is { } kept && !OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, kept);
+        return stream;
     }
 
     private static void TryDelete(string path)

@@ -325,7 +325,16 @@ public sealed class PreferenceStore : IDisposable
     {
         var problems = new List<(string, Notice)>();
         var none = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        byte[]? bytes = ReadCapped(path);
+        byte[]? bytes;
+        try
+        {
+            bytes = ReadCapped(path);
+        }
+        catch (NotRegularFileException e)
+        {
+            // Nothing could be saved there: a rename would replace the FIFO or device, and not a folder.
+            return new Loaded(none, null, problems, $"{e.Message}; settings are kept in memory and will not be kept");
+        }
         if (bytes == null) return new Loaded(none, null, problems, null);
         string? why = bytes.Length > MaxFileBytes ? $"larger than {MaxFileBytes >> 20} MiB" : null;
         var values = none;
@@ -337,7 +346,7 @@ public sealed class PreferenceStore : IDisposable
         string? aside;
         try
         {
-            aside = KeepAside(path, move: why != null);
+            aside = KeepAside(path, move: why != null, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -360,12 +369,7 @@ public sealed class PreferenceStore : IDisposable
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var buffer = new byte[MaxFileBytes + 1];
-            int length = 0;
-            int read;
-            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
-            return buffer[..length];
+            return RegularFile.Read(path, MaxFileBytes + 1);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -374,16 +378,20 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
-    /// Keeps the file for the user to inspect or recover, never over an earlier one. A linked file is copied,
-    /// so that the link stays for the next save to write through.
+    /// Keeps the file for the user to inspect or recover, never over an earlier one. A linked file is copied, as far as
+    /// it was read, so that the link stays for the next save to write through.
     /// </summary>
-    private static string KeepAside(string path, bool move)
+    private static string KeepAside(string path, bool move, byte[] read)
     {
         var stem = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         var aside = stem;
         for (var n = 1; File.Exists(aside); n++) aside = $"{stem}-{n}";
         if (move && new FileInfo(path).LinkTarget == null) File.Move(path, aside, overwrite: false);
-        else File.Copy(path, aside, overwrite: false);
+        else
+        {
+            using var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write);
+            copy.Write(read);
+        }
         return aside;
     }
 }

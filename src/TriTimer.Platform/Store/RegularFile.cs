@@ -12,7 +12,8 @@ public static class RegularFile
     private const int ReadOnlyNonBlocking = 0x800 | 0x80000; // O_RDONLY | O_NONBLOCK | O_CLOEXEC
     private const int EmptyPath = 0x1000; // AT_EMPTY_PATH
     private const uint TypeMask = 0xF000;
-    private const uint Regular = 0x8000;
+    private const uint Regular = 0x8000, Folder = 0x4000;
+    private const int CurrentFolder = -100; // AT_FDCWD
     private const int NotFound = 2, Denied = 13, NotFolder = 20;
 
     /// <summary>The file's first <paramref name="limit"/> bytes at most.</summary>
@@ -39,6 +40,16 @@ public static class RegularFile
         if (type != Regular) throw new NotRegularFileException(path, type);
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
         return ReadUpTo(stream, limit);
+    }
+
+    /// <summary>Whether a FIFO, device or socket is at the path, or at the end of its links: something to write into, never to replace.</summary>
+    public static bool IsSpecial(string path)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        var buffer = new byte[256];
+        if (statx(CurrentFolder, path, 0, 1 /* STATX_TYPE */, buffer) != 0) return false;
+        uint type = BitConverter.ToUInt16(buffer, 28) & TypeMask;
+        return type != Regular && type != Folder;
     }
 
     private static byte[] ReadPortable(string path, long limit)

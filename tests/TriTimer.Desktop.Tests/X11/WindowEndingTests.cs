@@ -80,6 +80,29 @@ public sealed class WindowEndingTests : IDisposable
     }
 
     [Fact]
+    public void When_the_X_server_goes_away_mid_training_the_open_session_is_written_too()
+    {
+        using var x = PrivateXServer.Start(1280, 1600);
+        string history = _folder.File("history.db");
+        using (var seed = PreferenceStore.Open(Prefs)) seed.SetInt(PrefKeys.Language, 1);
+        using var app = AppProcess.StartOn(x.Display, _folder.Path, "--prefs", Prefs, "--history", history, "--debug",
+            "--script", WriteScript("expect-screen Title 30", "click Button1_En", "expect-screen AppFrontBridge 5", "wait 0.5", "key space", "wait 3600"));
+        app.WaitForStderr("screen: AppFrontBridge", TimeSpan.FromSeconds(30));
+        // Past the shortest session the history keeps.
+        Thread.Sleep(TimeSpan.FromSeconds(SessionRecorder.ShortestKept + 1.5));
+
+        x.Kill();
+        app.WaitForExit(TimeSpan.FromSeconds(20));
+
+        Assert.True(app.ExitCode == 1, app.Describe());
+        using var connection = HistoryDatabase.Open(history, create: false);
+        var session = Assert.Single(HistoryQueries.All(connection));
+        Assert.Equal(Training.FrontBridge, session.Training);
+        Assert.InRange(session.Seconds, SessionRecorder.ShortestKept, SessionRecorder.ShortestKept + 4);
+        Assert.False(session.Finished);
+    }
+
+    [Fact]
     public void A_resized_window_is_remembered_a_moment_after_the_resize_while_the_app_runs()
     {
         AppProcess.RequireDisplay();

@@ -228,6 +228,41 @@ public sealed class HistoryScreenTests : IDisposable
         }
     }
 
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void The_export_button_never_follows_a_link_planted_at_the_days_name_or_beside_it()
+    {
+        StoreFixture();
+        string documents = Path.Combine(_history.Folder, "Documents");
+        Directory.CreateDirectory(documents);
+        string victim = Path.Combine(_history.Folder, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        string name = HistoryExport.FileName(Today);
+        File.CreateSymbolicLink(Path.Combine(documents, name), victim);
+        File.CreateSymbolicLink(Path.Combine(documents, $"tritimer-history-{Today:yyyy-MM-dd}-2.csv"), Path.Combine(_history.Folder, "nowhere"));
+        // The names the export used to write through first.
+        for (int pid = Environment.ProcessId - 2; pid <= Environment.ProcessId + 2; pid++)
+            File.CreateSymbolicLink(Path.Combine(documents, $".{name}.tmp-{pid}"), victim);
+        var host = new HeadlessHost(new TriTimer.Screens.Catalog(), new HostOptions { Files = { [HistoryPaths.FileName] = _history.Path }, DocumentsFolder = documents });
+        using (host)
+        {
+            host.Prefs.SetInt(PrefKeys.Language, 1);
+            host.Prefs.SetInt(PrefKeys.Help, 1);
+            AppDriving.BootToTitle(host);
+            host.Click("historyButton");
+            AppDriving.RunUntil(host, "History", 5);
+            host.Click("exportButton");
+            var notice = HistoryFixture.Eventually(() => host.Device.Notices.Posted, list => list.Count > 0);
+            string third = $"tritimer-history-{Today:yyyy-MM-dd}-3.csv";
+            Assert.Equal($"History exported to {documents}\n{third}", Assert.Single(notice).English);
+        }
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.False(File.Exists(Path.Combine(_history.Folder, "nowhere")));
+        string written = Path.Combine(documents, $"tritimer-history-{Today:yyyy-MM-dd}-3.csv");
+        Assert.Equal(6, CsvReader.Parse(File.ReadAllText(written)).Count);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(written));
+    }
+
     [Theory]
     [InlineData(1, 45.7, "45 s")]
     [InlineData(0, 45.7, "45秒")]

@@ -101,7 +101,7 @@ public sealed class RaylibHost : IDisposable
         _audio.Own = OwnSounds.Find(soundsFolder, _audio.DecodedLength, device.Notices);
         var preparer = new DesktopPreparer(_font, text, _audio, _catalog, HostTexts,
             missing => MissingGlyphs.Report(fontPath ?? "built into Raylib", missing, device.Notices, Warnings.Warn));
-        var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { Files = _files };
+        var runtime = new AppRuntime(_catalog, _prefs, _audio, device, preparer, new Splash(SplashSeconds)) { Files = _files, Locale = LocaleVariables() };
         var input = new InputRouter(runtime);
         ulong windowId = X11WindowId.Find();
         _screenSaver = new ScreenSaverInhibitor(windowId);
@@ -201,6 +201,15 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Asked on the session bus: by the media controls, or by a second start of TriTimer.</summary>
+    /// <summary>The locale variables of the process that are set.</summary>
+    private static Dictionary<string, string> LocaleVariables()
+    {
+        var set = new Dictionary<string, string>();
+        foreach (string name in SystemLanguage.Variables)
+            if (Environment.GetEnvironmentVariable(name) is { } value) set[name] = value;
+        return set;
+    }
+
     private static void Raise()
     {
         if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();

@@ -20,7 +20,7 @@ public sealed class LoadingManager : Controller
     // The splash and this screen come before any screen with language buttons, so the stored language is read here too.
     protected override void OnStart()
     {
-        EnumManager.currentLanguage = Prefs.GetInt(PrefKeys.Language, 0) != 0 ? Language.ENGLISH : Language.JAPANESE;
+        EnumManager.currentLanguage = Prefs.GetInt(PrefKeys.Language, SystemLanguage.StoredDefault(Runtime.Locale)) != 0 ? Language.ENGLISH : Language.JAPANESE;
         bool japanese = EnumManager.currentLanguage == Language.JAPANESE;
         subtitle?.SetShown(!japanese);
         subtitle_Jp?.SetShown(japanese);

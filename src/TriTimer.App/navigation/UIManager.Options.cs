@@ -78,7 +78,7 @@ public sealed partial class UIManager
     /// <summary>Restores the language pair and value; the controller re-applies the language on its next frame step.</summary>
     public void LanguageInit()
     {
-        if (Prefs.GetInt(PrefKeys.Language, 0) != 0)
+        if (Prefs.GetInt(PrefKeys.Language, SystemLanguage.StoredDefault(Runtime.Locale)) != 0)
         {
             SwapOption(shown: languageEn, hidden: languageJp);
             EnumManager.currentLanguage = Language.ENGLISH;

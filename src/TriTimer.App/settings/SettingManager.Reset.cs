@@ -3,6 +3,8 @@ namespace TriTimer;
 /// <summary>The erase of every stored setting, behind a confirmation.</summary>
 public sealed partial class SettingManager
 {
+    private static readonly string[] KeptByReset = [PrefKeys.Language, PrefKeys.Help, PrefKeys.Chara];
+
     public void DeleteAll()
     {
         checkWindow.SetShown(true);
@@ -12,9 +14,14 @@ public sealed partial class SettingManager
         textNo.Text = jp ? textNo_jp : textNo_en;
     }
 
+    /// <summary>The question is about times and colours: the language, the help switch and the athlete stay as chosen.</summary>
     public void DeleteAllYes()
     {
+        var kept = new List<(string Key, int Value)>(KeptByReset.Length);
+        foreach (string key in KeptByReset)
+            if (Prefs.HasKey(key)) kept.Add((key, Prefs.GetInt(key, 0)));
         Prefs.DeleteAll();
+        foreach (var (key, value) in kept) Prefs.SetInt(key, value);
         LoadValues();
         StoreShownTimes();
         checkWindow.SetShown(false);

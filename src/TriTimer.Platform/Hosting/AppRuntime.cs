@@ -35,6 +35,8 @@ public sealed class AppRuntime
 
     public PreferenceStore Prefs { get; }
     public required AppFiles Files { get; init; }
+    /// <summary>The locale variables of the run (LC_ALL, LC_MESSAGES, LANG) that are set; a first launch follows their language.</summary>
+    public IReadOnlyDictionary<string, string> Locale { get; init; } = new Dictionary<string, string>();
     public IAudioBackend Audio { get; }
     public DeviceServices Device { get; }
     public Splash Splash { get; }

@@ -35,6 +35,7 @@ public sealed class HeadlessHost : IDisposable
         _runtime = new AppRuntime(screens, Prefs, Audio, new DeviceServices(Urls, Notifier), new StepPreparer(4), new Splash(_options.SplashSeconds))
         {
             Files = new AppFiles(_tempFolder, _options.DocumentsFolder ?? _tempFolder, _options.Files),
+            Locale = _options.Locale,
         };
         Audio.Own = OwnSounds.Find(_options.SoundsFolder, ClipFiles.HeaderLength, Device.Notices);
     }

@@ -10,6 +10,8 @@ public sealed class HostOptions
     public string? DocumentsFolder;
     /// <summary>The folder of the user's own sounds; null means none, so no test hears the machine's own.</summary>
     public string? SoundsFolder;
+    /// <summary>The locale variables the run sees; none by default, so no test follows the machine's own.</summary>
+    public Dictionary<string, string> Locale = new();
     public float FrameTime = 1f / 60;
     public float SplashSeconds = 0;
 }

@@ -24,6 +24,8 @@ internal sealed class AppProcess : IDisposable
         start.Environment.Remove("TRITIMER_DEBUG");
         // Nor the user's session bus: a run is on one only when a test gives it a private one.
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        // Nor the machine's locale: a first launch follows it, so a run has none unless a test gives one.
+        foreach (string name in SystemLanguage.Variables) start.Environment.Remove(name);
         // The runs record training history; it goes to a folder of their own, never the user's.
         _dataHome = Directory.CreateTempSubdirectory("tritimer-data-").FullName;
         start.Environment["XDG_DATA_HOME"] = _dataHome;

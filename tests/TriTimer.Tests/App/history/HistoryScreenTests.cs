@@ -300,17 +300,17 @@ public sealed class HistoryScreenTests : IDisposable
         host.Step(5);
         Assert.Equal(5, _history.Sessions().Count);
 
-        // The reset put the language back to its default, Japanese.
+        // The reset keeps the language chosen, English.
         host.Click("ButtonTitle");
         AppDriving.RunUntil(host, "Title", 2);
         host.Click("historyButton");
         AppDriving.RunUntil(host, "History", 2);
         host.Click("clearButton");
         host.Click("ButtonClearYes");
-        WaitUntil(host, () => host.Find("messageText").Text == HistoryTexts.EmptyJp);
+        WaitUntil(host, () => host.Find("messageText").Text == HistoryTexts.EmptyEn);
 
         Assert.Empty(_history.Sessions());
-        Assert.Equal(HistoryTexts.ClearedJp, HistoryFixture.Eventually(() => host.Device.Notices.Posted, l => l.Count > 0).Last().Japanese);
+        Assert.Equal(HistoryTexts.ClearedEn, HistoryFixture.Eventually(() => host.Device.Notices.Posted, l => l.Count > 0).Last().English);
         Assert.False(host.Find("chart").ShownInHierarchy);
     }
 

@@ -41,7 +41,7 @@ public class HelpSwitchArrivalTests
     }
 
     [Fact]
-    public void A_help_switched_off_and_then_reset_with_all_settings_is_on_and_plays()
+    public void A_help_switched_off_stays_off_after_a_reset_of_all_settings()
     {
         using var host = Title();
         host.Click("HelpOn");
@@ -52,9 +52,9 @@ public class HelpSwitchArrivalTests
         host.Click("ButtonClose");
         Open(host, "ButtonTitle", "Title");
 
-        Assert.True(host.Find("HelpOn").Shown);
-        Assert.False(host.Prefs.HasKey(PrefKeys.Help));
-        Assert.True(TutorialOpens(host));
+        Assert.True(host.Find("HelpOff").Shown);
+        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.Help, 0));
+        Assert.False(TutorialOpens(host));
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public class SettingLanguageTests
     }
 
     [Fact]
-    public void After_a_reset_the_next_screen_starts_in_the_default_language()
+    public void After_a_reset_the_next_screen_starts_in_the_language_chosen_before()
     {
         using var host = Open();
         host.Click("ButtonDeleteAll");
@@ -123,8 +123,8 @@ public class SettingLanguageTests
         Assert.Equal("Target time:", host.Find("Text_PracticeTime").Text);
         host.Runtime.LoadScreen("Setting");
         host.Step(2);
-        Assert.Equal(Language.JAPANESE, EnumManager.currentLanguage);
-        Assert.Equal("目標時間：", host.Find("Text_PracticeTime").Text);
+        Assert.Equal(Language.ENGLISH, EnumManager.currentLanguage);
+        Assert.Equal("PracticeTime:", host.Find("Text_PracticeTime").Text);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class SettingResetTests
     }
 
     [Fact]
-    public void Yes_erases_every_key_shows_the_defaults_and_reports()
+    public void Yes_erases_the_times_colours_and_options_keeps_language_help_and_athlete_shows_the_defaults_and_reports()
     {
         using var host = OpenEdited();
         host.Click("ButtonDeleteAll");
@@ -55,9 +55,10 @@ public class SettingResetTests
         Assert.Equal([60, 10, 20, 5, 120, 60, 3],
             new[] { PrefKeys.PracticeTime, PrefKeys.TurnTime, PrefKeys.SetTimeSS, PrefKeys.SetCountSS, PrefKeys.WorkingTime, PrefKeys.IntervalTime, PrefKeys.RepeatCount }
                 .Select(k => host.Prefs.GetInt(k, -1)));
-        foreach (string key in new[] { PrefKeys.Language, PrefKeys.Mute, PrefKeys.Chara, PrefKeys.Help, PrefKeys.DigiDis,
-                     PrefKeys.FBPallets, PrefKeys.SSPallets, PrefKeys.CRPallets })
+        foreach (string key in new[] { PrefKeys.Mute, PrefKeys.DigiDis, PrefKeys.FBPallets, PrefKeys.SSPallets, PrefKeys.CRPallets })
             Assert.False(host.Prefs.HasKey(key), key);
+        // What the question does not name stays as chosen: English, the help switched off, the athlete hidden.
+        Assert.Equal([1, 1, 1], new[] { PrefKeys.Language, PrefKeys.Help, PrefKeys.Chara }.Select(k => host.Prefs.GetInt(k, -1)));
 
         Assert.False(host.Find("checkWindow").Shown);
         Assert.True(host.Find("SysWindow").Shown);

@@ -37,6 +37,8 @@ public sealed class HelpManeger : Controller
     public Vector3 movePosPts;
     public SortedDictionary<int, HelpText> helptext = HelpTable.Create();
     private TaskHandle? sequence;
+    /// <summary>True while the bubble explains the history button, after the written records.</summary>
+    private bool _onHistory;
 
     protected override void OnStart()
     {
@@ -48,6 +50,7 @@ public sealed class HelpManeger : Controller
     {
         // One sequence at a time: an earlier one left running would end the tutorial on its own schedule.
         StopTask(sequence);
+        _onHistory = false;
         if (HelpWindow != null)
         {
             MoveTo(HelpWindow, pos);
@@ -66,6 +69,7 @@ public sealed class HelpManeger : Controller
     public void HelpOff()
     {
         StopTask(sequence);
+        _onHistory = false;
         HelpWindow?.SetShown(false);
         KeepNoticesClear();
         DebugLog.Log("ヘルプ非表示");
@@ -73,13 +77,13 @@ public sealed class HelpManeger : Controller
 
     public void HelpLangEn()
     {
-        Show(helptext[mesNum + mesNo]);
+        Show(_onHistory ? HistoryHelp.English : helptext[mesNum + mesNo]);
         if (textClose != null) textClose.Text = textClose_en;
     }
 
     public void HelpLangJp()
     {
-        Show(helptext[mesNo]);
+        Show(_onHistory ? HistoryHelp.Japanese : helptext[mesNo]);
         if (textClose != null) textClose.Text = textClose_jp;
     }
 
@@ -99,13 +103,18 @@ public sealed class HelpManeger : Controller
         {
             mesNo = i;
             var record = helptext[EnumManager.currentLanguage == Language.JAPANESE ? i : i + mesNum];
-            movePos = new Vector3(pos.X, pos.Y + record.Pos_Y, pos.Z);
-            movePosPts = new Vector3(posPts.X + record.Pos_X, posPts.Y + record.Pos_Y, posPts.Z);
-            if (HelpWindow != null) MoveTo(HelpWindow, movePos);
-            if (WindowParts != null) MoveTo(WindowParts, movePosPts);
-            KeepNoticesClear();
+            Point(record);
             Show(record);
             yield return new WaitForSeconds(record.waitTime);
+        }
+        if (scene == "TITLE")
+        {
+            _onHistory = true;
+            var history = HistoryHelp.Of(EnumManager.currentLanguage == Language.JAPANESE);
+            Point(history);
+            Show(history);
+            yield return new WaitForSeconds(history.waitTime);
+            _onHistory = false;
         }
         mesNum = 0;
         mesNo = 0;
@@ -119,6 +128,16 @@ public sealed class HelpManeger : Controller
     private void KeepNoticesClear() =>
         Runtime.Device.Notices.Lowered = HelpWindow is { Shown: true }
             && 640 - (HelpWindow.WorldPosition.Y * 100 + HelpWindow.Size.Y / 2) < NoticeService.StripTop + NoticeService.StripHeight;
+
+    /// <summary>The bubble moves to the record's row and its pointer onto the button explained; a notice steps aside if it must.</summary>
+    private void Point(HelpText record)
+    {
+        movePos = new Vector3(pos.X, pos.Y + record.Pos_Y, pos.Z);
+        movePosPts = new Vector3(posPts.X + record.Pos_X, posPts.Y + record.Pos_Y, posPts.Z);
+        if (HelpWindow != null) MoveTo(HelpWindow, movePos);
+        if (WindowParts != null) MoveTo(WindowParts, movePosPts);
+        KeepNoticesClear();
+    }
 
     private void Show(HelpText record)
     {

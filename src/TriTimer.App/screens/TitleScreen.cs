@@ -42,6 +42,8 @@ internal static class TitleScreen
         yield return help.textClose_en;
         yield return help.textClose_jp;
         foreach (var record in help.helptext.Values) yield return record.helpText;
+        yield return HistoryHelp.Japanese.helpText;
+        yield return HistoryHelp.English.helpText;
     }
 
     public static Screen Build(AppRuntime runtime)

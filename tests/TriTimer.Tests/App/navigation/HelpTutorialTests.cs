@@ -82,7 +82,7 @@ public class HelpTutorialTests
 
     [Theory]
     [MemberData(nameof(Orders))]
-    public void A_sequence_shows_the_opening_bubble_and_each_title_record_in_its_language_for_36_seconds(int language, int[] keys)
+    public void A_sequence_shows_the_opening_bubble_each_title_record_and_the_history_button_in_its_language_for_39_seconds(int language, int[] keys)
     {
         using var host = Title(language);
         var help = host.Get<HelpManeger>();
@@ -97,12 +97,36 @@ public class HelpTutorialTests
         }
         float end = host.Time - start;
 
-        Assert.Equal(keys.Select(k => help.helptext[k].helpText), shown.Select(s => s.Text));
-        float[] due = [0, 3, 8, 13, 18, 21, 24, 27, 30, 33];
+        // The written records, then the history button's own.
+        Assert.Equal(keys.Select(k => help.helptext[k].helpText).Append(HistoryHelp.Of(language == 0).helpText), shown.Select(s => s.Text));
+        float[] due = [0, 3, 8, 13, 18, 21, 24, 27, 30, 33, 36];
         for (int i = 0; i < due.Length; i++) Assert.InRange(shown[i].At, due[i] - 1e-3f, due[i] + Frame + 1e-3f);
-        Assert.InRange(end, 36 - 1e-3f, 36 + Frame + 1e-3f);
+        Assert.InRange(end, 39 - 1e-3f, 39 + Frame + 1e-3f);
         Assert.Equal(Help.WAIT, EnumManager.currentHelp);
         Assert.Equal((0, 0, 0), (help.mesNum, help.mesNo, help.mesStart));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_history_bubble_points_at_the_history_button_and_follows_a_language_switch(int language)
+    {
+        using var host = Title(language);
+        Open(host);
+        StepUntil(host, () => host.Find("textHelp").Text == HistoryHelp.Of(language == 0).helpText);
+
+        var pointer = host.Find("WindowParts").WorldPosition;
+        var button = host.Find("historyButton").WorldPosition;
+        var help = host.Get<HelpManeger>();
+        Assert.Equal((help.posPts.X, help.posPts.Y - 2.1f), (pointer.X, pointer.Y));
+        Assert.Equal(button.X, pointer.X, 4);
+        Assert.True(host.Find("WindowParts").ShownInHierarchy);
+        // The pointer's tip lies above the button: the same offset as every record of that row.
+        Assert.Equal(host.Find("setttingButton").WorldPosition.Y, button.Y, 4);
+
+        TrainingFixture.ClickShown(host, "languageEn", "languageJp");
+        host.Step();
+        Assert.Equal(HistoryHelp.Of(language != 0).helpText, host.Find("textHelp").Text);
     }
 
     [Theory]

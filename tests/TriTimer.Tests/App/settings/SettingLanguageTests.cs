@@ -124,7 +124,7 @@ public class SettingLanguageTests
         host.Runtime.LoadScreen("Setting");
         host.Step(2);
         Assert.Equal(Language.ENGLISH, EnumManager.currentLanguage);
-        Assert.Equal("PracticeTime:", host.Find("Text_PracticeTime").Text);
+        Assert.Equal("Target time:", host.Find("Text_PracticeTime").Text);
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public sealed class RaylibHost : IDisposable
     private ScreenSaverInhibitor? _screenSaver;
     private XInputClicks? _clicks;
     private ExposeWatch? _exposes;
+    private HeldDrawing? _held;
 
     public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, AppFiles files, DesktopOptions options, IReadOnlyList<ScriptCommand>? script,
         ExitSignals signals)
@@ -93,7 +94,8 @@ public sealed class RaylibHost : IDisposable
         var notices = new NoticePainter(text, smooth);
         var partial = PartialPresent.Find();
         DebugLog.Log(partial != null ? "present: changed areas only" : "present: the whole window");
-        var drawer = new FrameDrawer(renderer, splash, banner, notices, _options.ScreenshotDir, softwareGl, partial);
+        var notice = new NoticeFrame();
+        var drawer = new FrameDrawer(renderer, splash, banner, notices, notice, _options.ScreenshotDir, softwareGl, partial);
         var title = new WindowTitle();
 
         var device = new DeviceServices(new XdgUrlOpener(), new NotifySendNotifier());
@@ -113,8 +115,9 @@ public sealed class RaylibHost : IDisposable
         var script = _script == null ? null : new ScriptRunner(_script, runtime, input, hostKey, name => _pendingShot = name, () => _quit = true);
         using var mediaBus = MediaBus.Start(device.Media);
         runtime.Boot(_catalog.FirstScreen);
+        if (DebugLog.Enabled) _held = new HeldDrawing();
         var pacer = new FramePacer();
-        var drawnState = new DrawnState();
+        var drawnState = new DrawnState(notice);
         var frameLog = new FrameLog();
         var areas = new List<Rectangle>();
         string lastDrawn = "";
@@ -122,34 +125,54 @@ public sealed class RaylibHost : IDisposable
         {
             // The first frame's time would be the start-up itself; the splash should not lose it.
             float frameTime = pacer.BeginFrame();
-            var view = LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (!IsFullWindow()) _sizeKeeper!.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetTime());
-            RaylibInput.Poll(view, input, hostKey, _clicks);
-            script?.Update();
-            if (script?.Failure != null) return Fail(script.Failure);
-            device.Notifications.WindowFocused = Raylib.IsWindowFocused();
-            runtime.Step(frameTime);
-            title.Apply(device.WindowTitle);
-            if (device.Media.TakeRaise()) Raise();
+            var window = WindowState.Now();
+            var view = window.View;
+            if (!IsFullWindow()) _sizeKeeper!.Update(window.Width, window.Height, Raylib.GetTime());
+            bool held = _held?.Update(pacer.Now) == true;
+            if (!held)
+            {
+                RaylibInput.Poll(view, input, hostKey, _clicks);
+                script?.Update();
+                if (script?.Failure != null) return Fail(script.Failure);
+                device.Notifications.WindowFocused = Raylib.IsWindowFocused();
+                runtime.Step(frameTime);
+                title.Apply(device.WindowTitle);
+                if (device.Media.TakeRaise()) Raise();
+            }
+            notice.Take(device.Notices);
             // The app steps every frame; the picture is drawn only when it would differ, a screenshot always.
             if (_exposes?.Exposed() == true) drawnState.Lost();
             // A minimised window shows nothing; it is drawn whole when it is shown again.
-            bool draw = _pendingShot != null || (!Raylib.IsWindowMinimized() && drawnState.Due(runtime, input, pacer.Now));
+            bool draw = _held?.Written != true
+                && (_pendingShot != null || (!Raylib.IsWindowMinimized() && drawnState.Due(runtime, input, window, pacer.Now)));
             if (draw)
             {
                 smooth.PixelsPerUnit = view.Scale;
-                bool partly = drawnState.Areas(runtime, input, renderer.Bounds, pacer.Now, areas);
+                bool partly = drawnState.Areas(runtime, input, window, renderer.Bounds, pacer.Now, areas);
                 string? shotFailure = drawer.Draw(view, partly, areas, runtime, input, _pendingShot);
                 _pendingShot = null;
-                drawnState.Drawn(runtime, input, pacer.Now);
+                drawnState.Drawn(runtime, input, window, pacer.Now);
                 if (shotFailure != null) return Fail(shotFailure);
                 // When each screen was first on show: what the benchmark times start-up by.
                 string drawn = runtime.Splash.IsFinished ? runtime.Screen?.Name ?? "" : "splash";
                 if (drawn != lastDrawn) DebugLog.Log($"drawn: {drawn}");
                 lastDrawn = drawn;
             }
-            // Drawing polls the input at its end; a frame not drawn polls it here.
-            else Raylib.PollInputEvents();
+            else
+            {
+                // Held still, once nothing more is due: the window then shows all it will of the held state.
+                if (_held?.DrawingDue(pacer.Now) == true)
+                {
+                    smooth.PixelsPerUnit = view.Scale;
+                    string? heldFailure = drawer.DrawUnshown(view, runtime, input, HeldDrawing.FileName);
+                    drawnState.Drawn(runtime, input, window, pacer.Now);
+                    _held.WroteDrawing();
+                    if (heldFailure != null) return Fail(heldFailure);
+                    DebugLog.Log("held: drawn whole");
+                }
+                // Drawing polls the input at its end; a frame not drawn polls it here.
+                Raylib.PollInputEvents();
+            }
             frameLog.Frame(draw, pacer.Now);
             pacer.WaitForNext();
         }
@@ -163,6 +186,7 @@ public sealed class RaylibHost : IDisposable
             while (!Raylib.WindowShouldClose() && shown.Current != null)
             {
                 shown.Advance(pacer.BeginFrame());
+                notice.Take(shown);
                 drawer.Draw(LayoutView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), false, areas, runtime, input, _pendingShot);
                 _pendingShot = null;
                 pacer.WaitForNext();
@@ -176,6 +200,7 @@ public sealed class RaylibHost : IDisposable
         _screenSaver?.Dispose();
         _clicks?.Dispose();
         _exposes?.Dispose();
+        _held?.Dispose();
         _font?.Dispose();
         (_audio ?? _audioStart?.Result)?.Dispose();
         if (_sizeKeeper == null) return;

@@ -111,6 +111,8 @@ public sealed partial class SettingManager
         var fill = Slider(sliderNo, p, v / 255, new Color(0, 0, 0, 0.5f));
         sliderFill[sliderNo].Color = fill;
         pallet[sliderNo / 3].Color = p.pallet[sliderNo / 3];
+        // The preview shows the training as the sliders make it, while they move.
+        dummyButtonColor[sliderNo / 3].Color = p.pallet[sliderNo / 3];
         uiManager.SavePallets(UIManager._SaveKeyP[(int)EnumManager.currentMode], p);
     }
 

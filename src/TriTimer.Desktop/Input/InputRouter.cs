@@ -55,6 +55,13 @@ public sealed class InputRouter
         Hovered = hit?.Get<Button>() != null ? hit : null;
     }
 
+    /// <summary>The pointer has left the window: no button is under it any more.</summary>
+    public void PointerLeft()
+    {
+        Sync();
+        Hovered = null;
+    }
+
     public void PointerDown(Vector2 layoutPoint)
     {
         Sync();

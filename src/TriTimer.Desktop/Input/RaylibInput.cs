@@ -11,7 +11,9 @@ public static class RaylibInput
     public static void Poll(LayoutView view, InputRouter router, Action<HostKey> hostKey, XInputClicks? clicks)
     {
         var mouse = view.ToLayout(Raylib.GetMousePosition());
-        router.PointerMove(mouse);
+        // Off the window the pointer's last place stays behind; only a drag goes on following it there.
+        if (Raylib.IsCursorOnScreen() || router.Dragging != null) router.PointerMove(mouse);
+        else router.PointerLeft();
         if (clicks != null) clicks.Poll(view, router);
         else
         {

@@ -12,6 +12,9 @@ public sealed class BannerPainter
     public const string Message_Jp = "TriTimer – おうちでトレーニング";
     private const float Height = BannerService.Height;
 
+    /// <summary>Where the banner lies in the layout.</summary>
+    public static readonly Rectangle Area = new(0, LayoutView.Height - Height, LayoutView.Width, Height);
+
     private static readonly PColor Strip = PColor.FromBytes(0x24, 0x3B, 0x4A);
     private static readonly PColor Edge = PColor.FromBytes(0x2F, 0x9C, 0x95);
 
@@ -21,8 +24,8 @@ public sealed class BannerPainter
 
     public void Draw(bool japanese)
     {
-        float top = LayoutView.Height - Height;
-        Raylib.DrawRectangleRec(new Rectangle(0, top, LayoutView.Width, Height), Paint.ToRaylib(Strip));
+        float top = Area.Y;
+        Raylib.DrawRectangleRec(Area, Paint.ToRaylib(Strip));
         Raylib.DrawRectangleRec(new Rectangle(0, top, LayoutView.Width, 4), Paint.ToRaylib(Edge));
         _text.Draw(japanese ? Message_Jp : Message, new Rectangle(0, top + 4, LayoutView.Width, Height - 4), 38, PColor.White, TextAlign.Center, true, 1f);
     }

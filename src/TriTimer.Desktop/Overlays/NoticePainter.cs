@@ -19,7 +19,7 @@ public sealed class NoticePainter
     private static readonly Rectangle Low = new(Margin, LayoutView.Height - BannerService.Height - 16 - Height, LayoutView.Width - 2 * Margin, Height);
 
     /// <summary>Where the notice's strip lies in the layout now.</summary>
-    public static Rectangle AreaOf(NoticeService notices) => notices.Lowered ? Low : Area;
+    public static Rectangle AreaOf(NoticeFrame notice) => notice.Lowered ? Low : Area;
 
     private static readonly PColor Strip = PColor.FromBytes(0x1B, 0x20, 0x26, 0xE6);
 
@@ -34,12 +34,12 @@ public sealed class NoticePainter
         _lines = new NoticeLines(text);
     }
 
-    public void Draw(NoticeService notices)
+    public void Draw(NoticeFrame notice)
     {
-        string? text = notices.Text;
+        string? text = notice.Text;
         if (text == null) return;
-        float alpha = notices.Alpha;
-        var strip = AreaOf(notices);
+        float alpha = notice.Alpha;
+        var strip = AreaOf(notice);
         var colour = Strip;
         colour.a *= alpha;
         _smooth.RoundedRect(strip.X, strip.Y, strip.Width, strip.Height, 0.15f * Height, Matrix3x2.Identity, Paint.ToRaylib(colour));

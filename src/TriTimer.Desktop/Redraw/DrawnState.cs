@@ -9,7 +9,8 @@ namespace TriTimer.Desktop;
 /// <summary>
 /// What the window showed at its last drawn frame, so that a frame whose picture would come out the same is not
 /// drawn at all. Anything the picture is made of counts: the screen's elements, the splash, the banner, the
-/// notice, the buttons' hover and pressed looks, the focused input's caret, the window's size and focus.
+/// notice, the buttons' hover and pressed looks, the focused input's caret, the language of the words
+/// the host draws, the window's size and focus.
 /// </summary>
 public sealed class DrawnState
 {
@@ -23,6 +24,7 @@ public sealed class DrawnState
     private const int MaxAreas = 4;
     private const float Apart = 40;
 
+    private readonly NoticeFrame _noticeFrame;
     private double _drawnAt = double.NegativeInfinity;
     private Screen? _screen;
     private long _changes;
@@ -35,12 +37,13 @@ public sealed class DrawnState
     private Element? _pressed;
     private TextInput? _focused;
     private bool _caret;
-    private int _width;
-    private int _height;
-    private bool _windowFocused;
+    private bool _japanese;
+    private WindowState _window;
+
+    public DrawnState(NoticeFrame notice) => _noticeFrame = notice;
 
     /// <summary>Whether this frame should be drawn: something changed and the last picture is not too recent.</summary>
-    public bool Due(AppRuntime runtime, InputRouter input, double now)
+    public bool Due(AppRuntime runtime, InputRouter input, WindowState window, double now)
     {
         // A new screen and the answer to a user's pointer are drawn at once; the rest at most MinInterval apart.
         var screen = runtime.Screen;
@@ -49,10 +52,10 @@ public sealed class DrawnState
         if (now - _drawnAt >= Refresh || !runtime.Splash.IsFinished) return true;
         return screen?.Changes != _changes || _splashFinished != runtime.Splash.IsFinished
             || _banner != runtime.Device.Banner.IsShown
-            || _notice != runtime.Device.Notices.Text || _noticeAlpha != runtime.Device.Notices.Alpha
-            || _noticeLowered != runtime.Device.Notices.Lowered
+            || _notice != _noticeFrame.Text || _noticeAlpha != _noticeFrame.Alpha || _noticeLowered != _noticeFrame.Lowered
+            || _japanese != runtime.Device.Notices.Japanese()
             || (input.Focused != null && _caret != Renderer.CaretShown(runtime.Time))
-            || _width != Raylib.GetScreenWidth() || _height != Raylib.GetScreenHeight() || _windowFocused != Raylib.IsWindowFocused();
+            || _window != window;
     }
 
     /// <summary>
@@ -61,13 +64,12 @@ public sealed class DrawnState
     /// was uncovered. Changes far apart stay apart, so a count at the top and a runner at the bottom do not make the
     /// whole screen between them drawn again.
     /// </summary>
-    public bool Areas(AppRuntime runtime, InputRouter input, DrawnBounds bounds, double now, List<Rectangle> areas)
+    public bool Areas(AppRuntime runtime, InputRouter input, WindowState window, DrawnBounds bounds, double now, List<Rectangle> areas)
     {
         areas.Clear();
         var screen = runtime.Screen;
         if (screen != _screen || screen == null || now - _drawnAt >= Refresh || !runtime.Splash.IsFinished || _splashFinished != runtime.Splash.IsFinished
-            || _banner != runtime.Device.Banner.IsShown || _width != Raylib.GetScreenWidth() || _height != Raylib.GetScreenHeight()
-            || _windowFocused != Raylib.IsWindowFocused() || _noticeLowered != runtime.Device.Notices.Lowered)
+            || _banner != runtime.Device.Banner.IsShown || _window != window || _noticeLowered != _noticeFrame.Lowered)
             return false;
         var changed = screen.ChangedElements;
         for (int i = 0; i < changed.Count; i++) Add(changed[i], bounds, areas);
@@ -75,8 +77,10 @@ public sealed class DrawnState
         if (_pressed != input.Pressed) Add(_pressed, input.Pressed, bounds, areas);
         if (_focused != input.Focused || (input.Focused != null && _caret != Renderer.CaretShown(runtime.Time)))
             Add(_focused?.Element, input.Focused?.Element, bounds, areas);
-        if (_notice != runtime.Device.Notices.Text || _noticeAlpha != runtime.Device.Notices.Alpha)
-            Merge(areas, DrawnBounds.Grown(NoticePainter.AreaOf(runtime.Device.Notices), 8));
+        if (_notice != _noticeFrame.Text || _noticeAlpha != _noticeFrame.Alpha)
+            Merge(areas, DrawnBounds.Grown(NoticePainter.AreaOf(_noticeFrame), 8));
+        // The banner is no element of the screen: its words follow the language on their own.
+        if (_japanese != runtime.Device.Notices.Japanese() && runtime.Device.Banner.IsShown) Merge(areas, BannerPainter.Area);
         return true;
     }
 
@@ -115,7 +119,7 @@ public sealed class DrawnState
     /// <summary>The window lost its picture (it was uncovered or shown again): the next frame is drawn whole, at once.</summary>
     public void Lost() => _drawnAt = double.NegativeInfinity;
 
-    public void Drawn(AppRuntime runtime, InputRouter input, double now)
+    public void Drawn(AppRuntime runtime, InputRouter input, WindowState window, double now)
     {
         runtime.Screen?.ForgetChanges();
         _drawnAt = now;
@@ -123,15 +127,14 @@ public sealed class DrawnState
         _changes = runtime.Screen?.Changes ?? 0;
         _splashFinished = runtime.Splash.IsFinished;
         _banner = runtime.Device.Banner.IsShown;
-        _notice = runtime.Device.Notices.Text;
-        _noticeAlpha = runtime.Device.Notices.Alpha;
-        _noticeLowered = runtime.Device.Notices.Lowered;
+        _notice = _noticeFrame.Text;
+        _noticeAlpha = _noticeFrame.Alpha;
+        _noticeLowered = _noticeFrame.Lowered;
         _hovered = input.Hovered;
         _pressed = input.Pressed;
         _focused = input.Focused;
         _caret = Renderer.CaretShown(runtime.Time);
-        _width = Raylib.GetScreenWidth();
-        _height = Raylib.GetScreenHeight();
-        _windowFocused = Raylib.IsWindowFocused();
+        _japanese = runtime.Device.Notices.Japanese();
+        _window = window;
     }
 }

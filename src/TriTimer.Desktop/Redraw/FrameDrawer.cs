@@ -13,11 +13,13 @@ public sealed class FrameDrawer
 {
     private static readonly Color Letterbox = new(0x1B, 0x20, 0x26, 0xFF);
     private static readonly Color Backdrop = Color.White;
+    private static readonly List<Rectangle> NoAreas = new();
 
     private readonly Renderer _renderer;
     private readonly SplashPainter _splash;
     private readonly BannerPainter _banner;
     private readonly NoticePainter _notices;
+    private readonly NoticeFrame _notice;
     private readonly string _shotFolder;
     private readonly bool _softwareGl;
     private readonly PartialPresent? _partial;
@@ -26,9 +28,10 @@ public sealed class FrameDrawer
     private readonly List<PixelArea> _shown = new();
     private bool _shownInPart;
 
-    public FrameDrawer(Renderer renderer, SplashPainter splash, BannerPainter banner, NoticePainter notices, string shotFolder, bool softwareGl,
-        PartialPresent? partial)
+    public FrameDrawer(Renderer renderer, SplashPainter splash, BannerPainter banner, NoticePainter notices, NoticeFrame notice, string shotFolder,
+        bool softwareGl, PartialPresent? partial)
     {
+        _notice = notice;
         _partial = partial;
         _renderer = renderer;
         _splash = splash;
@@ -40,6 +43,33 @@ public sealed class FrameDrawer
 
     /// <summary>Draws and shows the frame, saving it as <paramref name="shot"/> first if asked; the screenshot's failure, or null.</summary>
     public string? Draw(LayoutView view, bool partly, List<Rectangle> areas, AppRuntime runtime, InputRouter input, string? shot)
+    {
+        bool whole = Paint(view, partly, areas, runtime, input);
+        string? failure = shot == null ? null : Screenshot.Take(_shotFolder, shot);
+        _shownInPart = !whole && _partial != null;
+        if (_shownInPart)
+        {
+            _partial!.Show(_shown);
+            // What ending the drawing would have done after its swap.
+            Raylib.PollInputEvents();
+        }
+        else Raylib.EndDrawing();
+        return failure;
+    }
+
+    /// <summary>
+    /// Draws the whole frame and saves it as <paramref name="shot"/> without showing it: the window keeps what it
+    /// shows. The back buffer then holds this frame, newer than what the next frame takes it for, which draws over
+    /// it as well.
+    /// </summary>
+    public string? DrawUnshown(LayoutView view, AppRuntime runtime, InputRouter input, string shot)
+    {
+        Paint(view, false, NoAreas, runtime, input);
+        return Screenshot.Take(_shotFolder, shot);
+    }
+
+    /// <summary>Draws the frame into the back buffer; whether all of it.</summary>
+    private bool Paint(LayoutView view, bool partly, List<Rectangle> areas, AppRuntime runtime, InputRouter input)
     {
         if (runtime.Splash.IsFinished && runtime.Screen != null) _renderer.Prepare(runtime.Screen, view.Scale);
         var layout = new Rectangle(0, 0, LayoutView.Width, LayoutView.Height);
@@ -80,21 +110,12 @@ public sealed class FrameDrawer
             {
                 if (runtime.Screen != null) _renderer.Draw(runtime.Screen, input, runtime.Time, clip);
                 if (runtime.Device.Banner.IsShown) _banner.Draw(japanese);
-                _notices.Draw(runtime.Device.Notices);
+                _notices.Draw(_notice);
             }
             Raylib.EndScissorMode();
             Raylib.EndMode2D();
         }
-        string? failure = shot == null ? null : Screenshot.Take(_shotFolder, shot);
-        _shownInPart = !whole && _partial != null;
-        if (_shownInPart)
-        {
-            _partial!.Show(_shown);
-            // What ending the drawing would have done after its swap.
-            Raylib.PollInputEvents();
-        }
-        else Raylib.EndDrawing();
-        return failure;
+        return whole;
     }
 
     private static Rectangle Intersection(Rectangle a, Rectangle b)

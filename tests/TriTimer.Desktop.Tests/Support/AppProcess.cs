@@ -72,6 +72,10 @@ internal sealed class AppProcess : IDisposable
     /// <summary>Starts with DISPLAY set to the given value instead of the test's own.</summary>
     public static AppProcess StartOn(string display, string workingDirectory, params string[] args) => new(args, workingDirectory, display);
 
+    /// <summary>Starts with DISPLAY set to the given value and these environment variables added to the test's own.</summary>
+    public static AppProcess StartOn(string display, IReadOnlyDictionary<string, string> environment, string workingDirectory, params string[] args) =>
+        new(args, workingDirectory, display, environment: environment);
+
     public static AppProcess Run(string workingDirectory, params string[] args) => RunOn(null, workingDirectory, args);
 
     /// <summary>Runs with a folder of stand-in commands (xdg-open, notify-send) found before the machine's own.</summary>

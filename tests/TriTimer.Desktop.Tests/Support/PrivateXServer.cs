@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Net.Sockets;
 
 namespace TriTimer.Desktop.Tests;
 
@@ -16,59 +15,26 @@ internal sealed class PrivateXServer : IDisposable
 
     public string Display { get; }
 
-    /// <summary>Starts one on the first free display number from 500 on, with the given screen size and extra arguments.</summary>
+    /// <summary>
+    /// Starts one with the given screen size and extra arguments on a display number it picks itself and writes on
+    /// its output (-displayfd), so that servers started side by side, by this process or another, never share one.
+    /// </summary>
     public static PrivateXServer Start(int width, int height, params string[] extra)
     {
-        for (int n = 500; n < 600; n++)
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }.Concat(extra))
+            start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        process.StandardError.ReadToEndAsync();
+        var number = process.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(number.Result, out int n))
         {
-            if (InUse(n)) continue;
-            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }.Concat(extra))
-                start.ArgumentList.Add(a);
-            var process = Process.Start(start)!;
-            process.StandardError.ReadToEndAsync();
-            process.StandardOutput.ReadToEndAsync();
-            var clock = Stopwatch.StartNew();
-            // Up once it takes a connection: a dead server's socket file may still be there, and a program as quick
-            // to start as the app would otherwise knock before the new server listens.
-            while (!process.HasExited && !Accepts(n) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
-            // Another server took the number first: try the next.
-            if (process.HasExited) continue;
-            return new PrivateXServer(process, $":{n}");
+            if (!process.HasExited) process.Kill();
+            process.Dispose();
+            throw new InvalidOperationException("Xvfb did not say which display it took");
         }
-        throw new InvalidOperationException("no free X display number from 500 to 599");
-    }
-
-    private static bool Accepts(int n)
-    {
-        try
-        {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{n}"));
-            return true;
-        }
-        catch (SocketException)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>
-    /// A number is taken while its lock names a live process. A killed server leaves its lock and socket behind, and
-    /// Xvfb itself takes such a number again; counting them as taken would use up the range over a few runs.
-    /// </summary>
-    private static bool InUse(int n)
-    {
-        string lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
-        try
-        {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
-        }
-        catch (IOException)
-        {
-            return true;
-        }
+        process.StandardOutput.ReadToEndAsync();
+        return new PrivateXServer(process, $":{n}");
     }
 
     /// <summary>Ends the server as a crash or a dropped connection would, under a running client.</summary>

@@ -148,6 +148,21 @@ internal sealed class Screenshot : IDisposable
         return (float)differing / patches;
     }
 
+    /// <summary>How many pixels differ from the other picture's by more than <paramref name="tolerance"/> in a channel.</summary>
+    public unsafe int DifferingPixels(Screenshot other, int tolerance)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        var a = Raylib.LoadImageColors(_image);
+        var b = Raylib.LoadImageColors(other._image);
+        int differing = 0;
+        for (int i = 0; i < Width * Height; i++)
+            if (Math.Abs(a[i].R - b[i].R) > tolerance || Math.Abs(a[i].G - b[i].G) > tolerance || Math.Abs(a[i].B - b[i].B) > tolerance)
+                differing++;
+        Raylib.UnloadImageColors(a);
+        Raylib.UnloadImageColors(b);
+        return differing;
+    }
+
     public void Dispose()
     {
         Raylib.UnloadImage(_image);

@@ -62,8 +62,9 @@ public class ColourWindowTests
         Assert.Equal(new Color(0, 128 / 255f, 0, 0.5f), host.Find("sliderFill4").Tint);
         Assert.Equal(edited, host.Find("pallet1").Tint);
         Assert.Equal(edited, Stored(host, PrefKeys.SSPallets).pallet[1]);
-        // The preview and the settings swatches keep the colours the window opened with.
-        Assert.Equal(SlowSquatDefaults[1], host.Find("dummyButtonColor1").Tint);
+        // The preview follows the slider; the settings swatches keep the colours the window opened with.
+        Assert.Equal(edited, host.Find("dummyButtonColor1").Tint);
+        Assert.Equal([SlowSquatDefaults[0], SlowSquatDefaults[2]], new[] { host.Find("dummyButtonColor0").Tint!.Value, host.Find("dummyButtonColor2").Tint!.Value });
         Assert.Equal(SlowSquatDefaults[1], host.Find("buttonColor4").Tint);
         Assert.Equal(SlowSquatDefaults, host.Get<UIManager>().PalletsInit[1].pallet);
     }
@@ -86,6 +87,7 @@ public class ColourWindowTests
         Assert.Equal(opened, Sliders(host));
         Assert.Equal(fills, Tints(host, "sliderFill", 0, 9));
         Assert.Equal(Tints(host, "buttonColor", 6, 3), Tints(host, "pallet", 0, 3));
+        Assert.Equal(Tints(host, "buttonColor", 6, 3), Tints(host, "dummyButtonColor", 0, 3));
         Assert.Equal(Tints(host, "buttonColor", 6, 3), host.Get<UIManager>().Pallets[2].pallet);
         Assert.Equal(stored, host.Prefs.GetString(PrefKeys.CRPallets, ""));
     }

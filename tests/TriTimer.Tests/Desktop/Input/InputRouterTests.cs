@@ -73,6 +73,21 @@ public sealed class InputRouterTests : IDisposable
     }
 
     [Fact]
+    public void The_pointer_leaving_the_window_takes_the_hover_shade_off_and_a_press_still_held_stays_held()
+    {
+        var ok = _host.Find("okButton");
+        _router.PointerMove(new Vector2(200, 340));
+        _router.PointerLeft();
+        Assert.Null(_router.Hovered);
+        Assert.Equal(1f, _router.Shade(ok));
+
+        _router.PointerMove(new Vector2(200, 340));
+        _router.PointerDown(new Vector2(200, 340));
+        _router.PointerLeft();
+        Assert.Same(ok, _router.Pressed);
+    }
+
+    [Fact]
     public void Dragging_a_slider_follows_the_pointer_along_its_rect()
     {
         var slider = _host.Find("volume").Get<Slider>()!;

@@ -1,0 +1,101 @@
+namespace TriTimer.Desktop.Tests;
+
+/// <summary>
+/// Every change a person can make to what the window shows, each from a fresh app on its title: the one list the
+/// stale-picture test runs through, and the place to add a change to.
+/// </summary>
+public static class PictureChanges
+{
+    /// <summary>
+    /// A change: where it starts (language, help bubble, window size) and the real input that makes it. The window is
+    /// checked once the change is made; a change made of several may check each on the way (HeldWindow.Check).
+    /// </summary>
+    internal sealed record Change(string Name, bool Japanese, bool Help, int Width, int Height, Action<HeldWindow> Make);
+
+    internal static readonly Change[] All =
+    [
+        new("F11 into fullscreen", false, false, 450, 720, w => w.Key("F11")),
+        // Whether the new size comes in at the end of a drawn frame or of one not drawn is the luck of the frame: a few
+        // times in and out meet both.
+        new("F11 into fullscreen and out, three times", false, false, 450, 720, w =>
+        {
+            for (int i = 1; i <= 3; i++)
+            {
+                w.Key("F11");
+                w.Check($"into fullscreen {i}", 0.4);
+                w.Key("F11");
+                if (i < 3) w.Check($"out of fullscreen {i}", 0.4);
+            }
+        }),
+        new("a resize", false, false, 450, 720, w => w.Resize(900, 1440)),
+        new("a resize down", true, false, 900, 1440, w => w.Resize(450, 720)),
+        new("the language switch, banner included", false, false, 450, 720, w =>
+        {
+            w.Click("Title", "languageJp");
+            w.Check("into Japanese");
+            w.Click("Title", "languageJp");
+        }),
+        new("the language switch at 900 × 1440", true, false, 900, 1440, w => w.Click("Title", "languageJp")),
+        new("hover and press", false, false, 450, 720, w =>
+        {
+            w.MoveTo("Title", "setttingButton");
+            w.Check("hovered");
+            w.Down();
+            w.Check("pressed");
+            w.MoveOut();
+            w.Up();
+        }),
+        new("a screen switch", true, false, 450, 720, w => w.Click("Title", "Button1_Jp")),
+        new("a confirmation closing", false, false, 450, 720, w =>
+        {
+            w.Click("Title", "setttingButton");
+            HeldWindow.Wait(1);
+            w.Click("Setting", "ButtonDeleteAll");
+            w.Check("confirmation open");
+            w.Click("Setting", "ButtonNo", "ButtonDeleteAll");
+        }),
+        new("the colour window's sliders", true, false, 900, 1440, w =>
+        {
+            w.Click("Title", "setttingButton");
+            HeldWindow.Wait(1);
+            w.Click("Setting", "ButtonColor_Jp0");
+            w.Check("colour window open");
+            w.MoveTo("Setting", "colorSlider3", "ButtonColor_Jp0");
+            w.Down();
+            w.MoveBy(-150, 0);
+            w.Check("slider held");
+            w.Up();
+            w.Click("Setting", "ButtonCloseColorSetWin", "ButtonColor_Jp0");
+        }),
+        new("a notice appearing and fading", false, false, 450, 720, w =>
+        {
+            w.Click("Title", "historyButton");
+            HeldWindow.Wait(1);
+            w.Click("History", "exportButton");
+            // The export is written off the frame thread; its notice comes when it is done.
+            w.WaitFor("notice: Nothing to export");
+            w.Check("notice shown");
+            HeldWindow.Wait(4.8);
+            w.Check("notice fading", 0);
+            HeldWindow.Wait(1);
+        }),
+        new("the help bubble moving", true, true, 450, 720, w =>
+        {
+            w.Check("first bubble", 3);
+            HeldWindow.Wait(3);
+        }),
+        new("a front bridge counting and stopped", false, false, 450, 720, w =>
+        {
+            w.Click("Title", "Button1_En");
+            HeldWindow.Wait(1);
+            w.Key("space");
+            w.Check("counting", 1.5);
+            HeldWindow.Wait(1.2);
+            w.Key("space");
+        }),
+    ];
+
+    public static TheoryData<string> Names => new(All.Select(c => c.Name));
+
+    internal static Change Named(string name) => All.Single(c => c.Name == name);
+}

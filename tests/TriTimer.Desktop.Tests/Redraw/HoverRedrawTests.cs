@@ -41,26 +41,4 @@ public sealed class HoverRedrawTests : IDisposable
         Assert.NotEqual(plain, hovered);
         Assert.Equal(plain, left);
     }
-
-    [Theory]
-    [InlineData("Title", "setttingButton")]
-    [InlineData("History", "weekButton", "historyButton")]
-    [InlineData("Setting", "ButtonColor0", "setttingButton")]
-    public void The_pointer_leaving_the_window_from_a_button_clears_its_shade(string screen, string button, params string[] fromTitle)
-    {
-        AppProcess.RequireDisplay();
-        using var window = HeldWindow.Start(japanese: false, help: false, 450, 720);
-        foreach (string click in fromTitle) window.Click("Title", click);
-        HeldWindow.Wait(1);
-        window.MoveOut();
-        string plain = window.ColourAt(screen, button);
-
-        window.MoveTo(screen, button);
-        string hovered = window.ColourAt(screen, button);
-        window.MoveOut();
-        string left = window.ColourAt(screen, button);
-
-        Assert.NotEqual(plain, hovered);
-        Assert.Equal(plain, left);
-    }
 }

@@ -7,7 +7,7 @@ namespace TriTimer.Desktop.Tests;
 public sealed class PictureChangeRuns : IDisposable
 {
     // Enough side by side to share the waits; few enough that the apps' frames keep their pace.
-    private static readonly SemaphoreSlim Slots = new(6);
+    private static readonly SemaphoreSlim Slots = new(9);
 
     private readonly Dictionary<string, Task<List<string>>> _runs;
 

@@ -45,6 +45,19 @@ public static class PictureChanges
             w.MoveOut();
             w.Up();
         }),
+        new("the pointer leaving the window from the title's gear", false, false, 450, 720, w => w.HoverAndLeave("Title", "setttingButton")),
+        new("the pointer leaving the window from the history's 7 days", false, false, 450, 720, w =>
+        {
+            w.Click("Title", "historyButton");
+            HeldWindow.Wait(1);
+            w.HoverAndLeave("History", "weekButton");
+        }),
+        new("the pointer leaving the window from the settings' COLOR", true, false, 900, 1440, w =>
+        {
+            w.Click("Title", "setttingButton");
+            HeldWindow.Wait(1);
+            w.HoverAndLeave("Setting", "ButtonColor_Jp0");
+        }),
         new("a screen switch", true, false, 450, 720, w => w.Click("Title", "Button1_Jp")),
         new("a confirmation closing", false, false, 450, 720, w =>
         {
@@ -53,6 +66,22 @@ public static class PictureChanges
             w.Click("Setting", "ButtonDeleteAll");
             w.Check("confirmation open");
             w.Click("Setting", "ButtonNo", "ButtonDeleteAll");
+        }),
+        new("a message closing", true, false, 450, 720, w =>
+        {
+            w.Click("Title", "setttingButton");
+            HeldWindow.Wait(1);
+            w.Click("Setting", "inputField_UT");
+            for (int i = 0; i < 3; i++) w.Key("BackSpace");
+            w.Key("Return");
+            w.Check("message open");
+            w.Click("Setting", "ButtonClose");
+        }),
+        new("the keys overlay opening and closing", false, false, 450, 720, w =>
+        {
+            w.Key("F1");
+            w.Check("keys overlay open");
+            w.Key("Escape");
         }),
         new("the colour window's sliders", true, false, 900, 1440, w =>
         {

@@ -2,7 +2,8 @@ namespace TriTimer.Desktop.Tests;
 
 /// <summary>
 /// After every change a person can make, what the X server shows of the window is what a whole drawing of the same
-/// state shows: drawing only what changed leaves nothing stale, black or half drawn.
+/// state shows: drawing only what changed leaves nothing stale, black or half drawn; a pointer off the window leaves
+/// no hover shade behind.
 /// </summary>
 public sealed class StalePictureTests : IClassFixture<PictureChangeRuns>
 {

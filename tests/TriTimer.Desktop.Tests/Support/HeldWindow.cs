@@ -163,6 +163,23 @@ internal sealed class HeldWindow : IDisposable
     public List<string> Differences { get; } = new();
 
     /// <summary>
+    /// Brings the pointer onto the named element from off the window and takes it off the window again: the element
+    /// must show a hover shade while the pointer is on it and none once it has left; what it did not is noted in
+    /// <see cref="Differences"/>.
+    /// </summary>
+    public void HoverAndLeave(string screen, string element)
+    {
+        MoveOut();
+        string plain = ColourAt(screen, element);
+        MoveTo(screen, element);
+        string hovered = ColourAt(screen, element);
+        MoveOut();
+        string left = ColourAt(screen, element);
+        if (hovered == plain) Differences.Add($"{element} showed no hover shade ({plain})");
+        if (left != plain) Differences.Add($"{element} kept its hover shade after the pointer left the window ({left}, not {plain})");
+    }
+
+    /// <summary>
     /// Waits for the change to settle, then compares what the X server shows with a whole drawing of the state; a
     /// difference is noted in <see cref="Differences"/> and its pictures kept where they can be looked at.
     /// </summary>

@@ -74,6 +74,8 @@ public static class PictureChanges
             w.Click("Setting", "inputField_UT");
             for (int i = 0; i < 3; i++) w.Key("BackSpace");
             w.Key("Return");
+            // Leaving with the target time empty says which field is missing.
+            w.Click("Setting", "ButtonTitle");
             w.Check("message open");
             w.Click("Setting", "ButtonClose");
         }),

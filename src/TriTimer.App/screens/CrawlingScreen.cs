@@ -1,5 +1,6 @@
 using System.Numerics;
 using TriTimer.Platform.Animation;
+using TriTimer.Platform.Controls;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Hosting;
@@ -26,6 +27,9 @@ internal static class CrawlingScreen
     private const float PhaseY = 1.12f;
     /// <summary>Phase slot k sits at (k − 5) × this; the phase display's offsets assume it.</summary>
     private const float PhasePitch = 0.6f;
+    /// <summary>A side button reaches from just beside the digits (x 1.9) past its end mark (x 3.9).</summary>
+    private const float SideCentre = 2.9f;
+    private const float SideWidth = 200;
 
     /// <summary>Units of the debug read-outs.</summary>
     private const string DebugUnits = "秒回";
@@ -73,33 +77,52 @@ internal static class CrawlingScreen
         TrainingScreenParts.DigitRow(group, "partTimeDisplay", "pTimeFigure", "pTimeColon", Vector3.Zero, 1f, PhasePitch,
             ui.pTimeFigure, ui.pTimeColon, slotScale: 0.75f);
 
-        // The chevrons pulse one after another toward the digits.
+        // The chevrons pulse one after another toward the digits. Each side is a button, as the arrow keys: the
+        // chevrons pointing on (left) end the phase, those back to the repeat mark (right) begin it again.
+        var skip = SideButton(group, "skipButton", -1, cr.PushSkipButton);
+        var restart = SideButton(group, "restartButton", 1, cr.PushRestartButton);
         var toRight = CrawlingArt.Chevron(pointsRight: true);
         var toLeft = CrawlingArt.Chevron(pointsRight: false);
         for (int k = 0; k < 4; k++)
         {
             float x = 2.1f + (3 - k) * 0.32f;
-            cr.spritePartTimes[k] = Chevron(group, k, toRight, -x, k);
-            cr.spritePartTimes[7 - k] = Chevron(group, 7 - k, toLeft, x, k);
+            cr.spritePartTimes[k] = Chevron(skip, k, toRight, -x, k);
+            cr.spritePartTimes[7 - k] = Chevron(restart, 7 - k, toLeft, x, k);
         }
-        cr.spritePartTimeName[0] = EndMark(group, "spritePartTimeName0", CrawlingArt.Stopwatch(), -3.62f);
-        cr.spritePartTimeName[1] = EndMark(group, "spritePartTimeName1", CrawlingArt.Repeat(), 3.62f);
+        cr.spritePartTimeName[0] = EndMark(skip, "spritePartTimeName0", CrawlingArt.Stopwatch(), -3.62f);
+        cr.spritePartTimeName[1] = EndMark(restart, "spritePartTimeName1", CrawlingArt.Repeat(), 3.62f);
     }
 
-    private static Element Chevron(Element group, int index, Sprite sprite, float x, int step)
+    /// <summary>A side of the phase display, from beside the digits to the end mark, as one button; side −1 is the left.</summary>
+    private static Element SideButton(Element group, string name, int side, Action onClick)
     {
-        var chevron = group.AddChild("spritePartTimes" + index);
-        chevron.Position = new Vector3(x, 0, 0);
+        var button = group.AddChild(name);
+        button.Position = new Vector3(side * SideCentre, 0, 0);
+        button.Size = new Vector2(SideWidth, 84);
+        button.Add(new Button()).AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>Places a piece of a side at its x in the phase display.</summary>
+    private static Element SidePiece(Element side, string name, float x)
+    {
+        var piece = side.AddChild(name);
+        piece.Position = new Vector3(x - side.Position.X, 0, 0);
+        return piece;
+    }
+
+    private static Element Chevron(Element side, int index, Sprite sprite, float x, int step)
+    {
+        var chevron = SidePiece(side, "spritePartTimes" + index, x);
         chevron.Size = new Vector2(26, 40);
         chevron.Add(new SpriteRenderer { Sprite = sprite, Color = Accent });
         chevron.Add(new Animator(Pulse("chevron" + index, 1f, 0.3f, step * 0.25f)));
         return chevron;
     }
 
-    private static Element EndMark(Element group, string name, Sprite sprite, float x)
+    private static Element EndMark(Element side, string name, Sprite sprite, float x)
     {
-        var mark = group.AddChild(name);
-        mark.Position = new Vector3(x, 0, 0);
+        var mark = SidePiece(side, name, x);
         mark.Size = new Vector2(56, 56);
         mark.Add(new Image { Sprite = sprite, Color = Accent });
         mark.Add(new Animator(Pulse(name, 2f, 0.08f, 0f)));

@@ -29,6 +29,12 @@ public sealed partial class AppManagerCR120x3
         return true;
     }
 
+    /// <summary>The left side of the phase display: as the Right key, the current phase ends now.</summary>
+    public void PushSkipButton() => OnArrowKey(ArrowKey.Right);
+
+    /// <summary>The right side of the phase display: as the Left key, the current phase begins again.</summary>
+    public void PushRestartButton() => OnArrowKey(ArrowKey.Left);
+
     /// <summary>The count-down is on show or started, or a phase runs whose end has not come yet.</summary>
     private bool InPhase => EnumManager.currentState switch
     {

@@ -25,6 +25,61 @@ public class CrawlingSkipTests
 
     private static string Sounds(HeadlessHost host, int from) => string.Join(" ", host.Audio.Played.Skip(from).Select(p => p.Clip));
 
+    /// <summary>From, counting or stopped, which side of the phase display is clicked, state and count after.</summary>
+    [Theory]
+    [InlineData(3.5f, false, "skipButton", "INTERVAL", 10f)]
+    [InlineData(12.3f, false, "skipButton", "WORKOUT", 15f)]
+    [InlineData(17f, true, "skipButton", "INTERVAL", 25f)]
+    [InlineData(7.5f, false, "restartButton", "WORKOUT", 0f)]
+    [InlineData(12.3f, true, "restartButton", "INTERVAL", 10f)]
+    public void The_phase_displays_arrows_are_buttons_that_do_what_the_arrow_keys_do(float from, bool stopped, string side, string state, float count)
+    {
+        (float, float, int, string) clicked;
+        using (var host = Training())
+        {
+            var cr = RunTo(host, from);
+            if (stopped) host.Click("stopButton");
+            Assert.True(host.Find(side).ShownInHierarchy);
+
+            host.Click(side);
+
+            Assert.Equal(state, EnumManager.currentState.ToString());
+            Assert.Equal(count, cr.countTime);
+            Assert.Equal(stopped ? "startButton,resetButton" : "stopButton", Buttons(host));
+            clicked = (cr.countTime, cr.stateTime, cr.repeatCounter, EnumManager.currentState.ToString());
+        }
+        // The key on the same training from the same second.
+        using var keyed = Training();
+        var byKey = RunTo(keyed, from);
+        if (stopped) keyed.Click("stopButton");
+        keyed.PressArrow(side == "skipButton" ? ArrowKey.Right : ArrowKey.Left);
+        Assert.Equal((byKey.countTime, byKey.stateTime, byKey.repeatCounter, EnumManager.currentState.ToString()), clicked);
+    }
+
+    [Fact]
+    public void The_arrows_sit_on_the_phase_displays_sides_clear_of_its_digits_and_are_gone_in_the_count_down()
+    {
+        using var host = Training();
+        var cr = RunTo(host, 1f);
+        var ui = host.Get<UIManager>();
+        float digitsLeft = ui.pTimeFigure.Where(f => f.ShownInHierarchy).Min(f => f.WorldPosition.X - f.Size.X / 200);
+        float digitsRight = ui.pTimeFigure.Where(f => f.ShownInHierarchy).Max(f => f.WorldPosition.X + f.Size.X / 200);
+        var skip = host.Find("skipButton");
+        var restart = host.Find("restartButton");
+        Assert.True(skip.WorldPosition.X + skip.Size.X / 200 < digitsLeft);
+        Assert.True(restart.WorldPosition.X - restart.Size.X / 200 > digitsRight);
+        // The chevrons and end marks stay where they were drawn: inside their side.
+        foreach (var piece in cr.spritePartTimes.Concat(cr.spritePartTimeName))
+            Assert.True(Math.Abs(piece.WorldPosition.X - piece.Parent!.WorldPosition.X) < piece.Parent.Size.X / 200, piece.Name);
+
+        host.Click("stopButton");
+        host.PressKey(TriTimer.Platform.Controls.ShortcutKey.R);
+        host.Click("startButton");
+        host.Step();
+        Assert.False(skip.ShownInHierarchy);
+        Assert.False(restart.ShownInHierarchy);
+    }
+
     public static TheoryData<float, string, float, int, int, string> Skips => new()
     {
         // from, state after, count after, repeat counter, colour scheme, sounds of the key press

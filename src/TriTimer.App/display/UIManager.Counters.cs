@@ -59,9 +59,13 @@ public sealed partial class UIManager
         for (int k = 0; k < 2; k++) initSetCountPos[k] = setCounter[k].Position;
     }
 
+    /// <summary>The count-down number the digits show now.</summary>
+    public int shownCountDown;
+
     /// <summary>Numbers of ten and more get the tens digit on the left; the pair stands centred.</summary>
     public void DisplayCountDown(int count)
     {
+        shownCountDown = count;
         SetDigit(countDown[0], count % 10);
         if (countDownTens == null) return;
         bool tens = count >= 10;

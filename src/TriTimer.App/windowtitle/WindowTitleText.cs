@@ -3,7 +3,10 @@ using System.Text;
 
 namespace TriTimer;
 
-/// <summary>The window title of a training screen: "4:32 · Rest · Crawling – TriTimer", in the app's language.</summary>
+/// <summary>
+/// The window title of a training screen: "4:32 · Rest · Crawling – TriTimer", "8:00 · Ready 3 · Crawling – TriTimer"
+/// during the count-down, "0:00 · Done · Front Bridge – TriTimer" at the end, in the app's language.
+/// </summary>
 public static class WindowTitleText
 {
     private const string Separator = " · ";
@@ -30,14 +33,22 @@ public static class WindowTitleText
     public static string Time(int seconds) =>
         (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
 
-    /// <summary>The phase is named for crawling only; the other trainings have one. Fills the builder, which keeps its room.</summary>
-    public static void Write(StringBuilder text, SceneList training, int seconds, GameState state, bool japanese)
+    /// <summary>
+    /// The phase is named for crawling, with the count-down's number while one shows (negative: none); the other
+    /// trainings have one phase and are named done at their end. Fills the builder, which keeps its room.
+    /// </summary>
+    public static void Write(StringBuilder text, SceneList training, int seconds, GameState state, bool japanese, int countDown = -1)
     {
         text.Clear();
         text.Append(seconds / 60).Append(':');
         if (seconds % 60 < 10) text.Append('0');
         text.Append(seconds % 60).Append(Separator);
-        if (training == SceneList.CRAWLING) text.Append(PhaseName(state, japanese)).Append(Separator);
+        if (training == SceneList.CRAWLING || state == GameState.FINISH)
+        {
+            text.Append(PhaseName(state, japanese));
+            if (training == SceneList.CRAWLING && state == GameState.READY && countDown >= 0) text.Append(' ').Append(countDown);
+            text.Append(Separator);
+        }
         text.Append(TrainingName(training, japanese)).Append(Ending);
     }
 }

@@ -13,6 +13,8 @@ public class WindowTitleTests
     [InlineData(SceneList.CRAWLING, 0, GameState.FINISH, false, "0:00 · Done · Crawling – TriTimer")]
     [InlineData(SceneList.FRONTBRIDGE, 59, GameState.WORKOUT, false, "0:59 · Front Bridge – TriTimer")]
     [InlineData(SceneList.SLOWSQUAT, 6000, GameState.INTERVAL, true, "100:00 · スロースクワット – TriTimer")]
+    [InlineData(SceneList.FRONTBRIDGE, 0, GameState.FINISH, false, "0:00 · Done · Front Bridge – TriTimer")]
+    [InlineData(SceneList.SLOWSQUAT, 100, GameState.FINISH, true, "1:40 · 終了 · スロースクワット – TriTimer")]
     public void The_text_names_time_phase_and_training(SceneList training, int seconds, GameState state, bool japanese, string title)
     {
         var text = new System.Text.StringBuilder("left over from the last second");
@@ -38,10 +40,14 @@ public class WindowTitleTests
         host.Step(30);
         if (title.Text != seen[^1]) seen.Add(title.Text);
 
-        // Whole seconds of the remaining time as the digits show it, which ticks down as soon as a phase begins.
+        // The count-down's numbers, then whole seconds of the remaining time as the digits show it, which ticks down
+        // as soon as a phase begins.
         Assert.Equal(
         [
-            "0:08 · Ready · Crawling – TriTimer", "0:08 · Work · Crawling – TriTimer", "0:07 · Work · Crawling – TriTimer",
+            "0:08 · Ready · Crawling – TriTimer", "0:08 · Ready 5 · Crawling – TriTimer", "0:08 · Ready 4 · Crawling – TriTimer",
+            "0:08 · Ready 3 · Crawling – TriTimer", "0:08 · Ready 2 · Crawling – TriTimer", "0:08 · Ready 1 · Crawling – TriTimer",
+            // 0 shows in the frame the work begins in, which the title names.
+            "0:08 · Work · Crawling – TriTimer", "0:07 · Work · Crawling – TriTimer",
             "0:06 · Work · Crawling – TriTimer", "0:05 · Work · Crawling – TriTimer", "0:04 · Rest · Crawling – TriTimer",
             "0:03 · Rest · Crawling – TriTimer", "0:02 · Work · Crawling – TriTimer", "0:01 · Work · Crawling – TriTimer",
             "0:00 · Work · Crawling – TriTimer", "0:00 · Rest · Crawling – TriTimer", "0:00 · Done · Crawling – TriTimer",
@@ -52,6 +58,21 @@ public class WindowTitleTests
         host.Click("backButton");
         Assert.True(StepUntil(host, () => host.ScreenName == "Title", 5f));
         Assert.Equal("TriTimer", title.Text);
+    }
+
+    [Theory]
+    [InlineData("AppFrontBridge", "0:00 · Done · Front Bridge – TriTimer", "0:02 · Front Bridge – TriTimer")]
+    [InlineData("AppSlowSquat", "0:00 · Done · Slow Squat – TriTimer", "0:02 · Slow Squat – TriTimer")]
+    public void Every_training_says_in_the_title_when_it_finished_until_it_is_reset(string screen, string done, string reset)
+    {
+        using var host = Boot(screen, (PrefKeys.PracticeTime, 2), (PrefKeys.SetTimeSS, 2), (PrefKeys.SetCountSS, 1));
+        host.Click("startButton");
+        Assert.True(StepUntil(host, () => EnumManager.currentState == GameState.FINISH, 5f));
+        host.Step();
+        Assert.Equal(done, host.Device.WindowTitle.Text);
+        host.Click("resetButton");
+        host.Step();
+        Assert.Equal(reset, host.Device.WindowTitle.Text);
     }
 
     [Fact]

@@ -13,6 +13,8 @@ public sealed unsafe class AppFont : IDisposable
     private const int SliceSize = 48;
 
     private readonly byte[]? _data;
+    // What the rasteriser reads: the same bytes, placed so that reading past them faults the same way in the font's trial.
+    private readonly GuardedBytes? _guarded;
     private bool _ownsFont;
 
     public AppFont(string? path, Action<string> warn)
@@ -23,8 +25,9 @@ public sealed unsafe class AppFont : IDisposable
             _data = FontFile.Read(path);
             FontFile.CheckTables(_data, path);
             EmScale = FontFile.EmScale(_data);
+            _guarded = new GuardedBytes(_data);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentOutOfRangeException or OutOfMemoryException)
         {
             warn($"cannot read font {path} ({e.Message}); using the built-in Latin font");
             _data = null;
@@ -96,6 +99,7 @@ public sealed unsafe class AppFont : IDisposable
         if (_ownsFont) Raylib.UnloadFont(Font);
         _ownsFont = false;
         IsLoaded = false;
+        _guarded?.Dispose();
     }
 
     /// <summary>Raylib's own font holds Latin-1 only; a character it lacks resolves to another glyph.</summary>
@@ -104,9 +108,8 @@ public sealed unsafe class AppFont : IDisposable
 
     private IntPtr LoadSlice(int[] codepoints, int start, int count)
     {
-        fixed (byte* data = _data)
         fixed (int* cps = &codepoints[start])
-            return (IntPtr)Raylib.LoadFontData(data, _data!.Length, BaseSize, cps, count, FontType.Default);
+            return (IntPtr)Raylib.LoadFontData(_guarded!.Pointer, _guarded.Length, BaseSize, cps, count, FontType.Default);
     }
 
     private static PackedGlyphs Pack(int[] codepoints, List<(IntPtr Glyphs, int Count)> slices)

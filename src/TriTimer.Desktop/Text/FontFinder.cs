@@ -11,7 +11,8 @@ public static class FontFinder
     {
         if (overridePath != null)
         {
-            if (File.Exists(overridePath)) return overridePath;
+            // A folder or special file there is tried like a font, and refused as one that cannot be used.
+            if (File.Exists(overridePath) || Directory.Exists(overridePath)) return overridePath;
             warn($"font file {overridePath} does not exist; using the built-in Latin font");
             return null;
         }

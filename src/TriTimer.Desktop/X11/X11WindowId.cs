@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace TriTimer.Desktop;
 
 /// <summary>
@@ -18,15 +21,39 @@ public static unsafe class X11WindowId
         {
             var display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return 0;
-            ulong pidAtom = Xlib.XInternAtom(display, "_NET_WM_PID", onlyIfExists: true);
-            ulong found = pidAtom == 0 ? 0 : Search(display, Xlib.XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
-            Xlib.XCloseDisplay(display);
-            return found;
+            // Other clients' windows can close while they are walked; Xlib's own handler would end the process for that.
+            _walking = display;
+            _previous = Xlib.XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&IgnoreOwnErrors);
+            try
+            {
+                ulong pidAtom = Xlib.XInternAtom(display, "_NET_WM_PID", onlyIfExists: true);
+                ulong found = pidAtom == 0 ? 0 : Search(display, Xlib.XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
+                // Errors still on their way arrive under this handler, not the one restored.
+                Xlib.XSync(display, 0);
+                return found;
+            }
+            finally
+            {
+                Xlib.XSetErrorHandler(_previous);
+                _walking = IntPtr.Zero;
+                Xlib.XCloseDisplay(display);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return 0;
         }
+    }
+
+    private static IntPtr _walking;
+    private static IntPtr _previous;
+
+    /// <summary>A failed request of the walk (a window gone: BadWindow) reads as "not ours"; other connections' errors go on to the handler before.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int IgnoreOwnErrors(IntPtr display, IntPtr error)
+    {
+        if (display == _walking || _previous == IntPtr.Zero) return 0;
+        return ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)_previous)(display, error);
     }
 
     private static ulong Search(IntPtr display, ulong window, ulong pidAtom, uint pid, int depth)

@@ -22,6 +22,8 @@ internal static unsafe partial class Xlib
     [LibraryImport(X11)] public static partial void XFreeEventData(IntPtr display, void* cookie);
     [LibraryImport(X11)] public static partial int XGetInputFocus(IntPtr display, out ulong focus, out int revertTo);
     [LibraryImport(X11)] public static partial IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
+    [LibraryImport(X11)] public static partial IntPtr XSetErrorHandler(IntPtr handler);
+    [LibraryImport(X11)] public static partial int XSync(IntPtr display, int discard);
 
     [LibraryImport(X11)]
     [return: MarshalAs(UnmanagedType.Bool)]

@@ -7,16 +7,18 @@ namespace TriTimer;
 public static class ShortcutKeys
 {
     /// <summary>
-    /// Esc presses the open window first, topmost first (the keys overlay, the settings screen's message, its reset question, its colour
+    /// Esc presses the open window first, topmost first (the settings screen's message, its reset question, its colour
     /// window, the title's help bubble), then the screen's way back.
     /// </summary>
     public static readonly KeyTable Table = new KeyTable()
+        // The keys overlay lies over everything: while it shows, any key only closes it, as any click does.
+        .First(screen => screen.Get<KeysOverlay>()?.TakeKey() == true)
         .Buttons(ShortcutKey.Space, "startButton", "stopButton")
         .Buttons(ShortcutKey.R, "resetButton")
-        .Buttons(ShortcutKey.Escape, "keysOverlayClose", "ButtonClose", "ButtonNo", "ButtonCloseColorSetWin", "closeButton", "backButton", "titleButton", "ButtonTitle")
+        .Buttons(ShortcutKey.Escape, "ButtonClose", "ButtonNo", "ButtonCloseColorSetWin", "closeButton", "backButton", "titleButton", "ButtonTitle")
         .Buttons(ShortcutKey.Enter, "ButtonClose")
         .Arrow(ShortcutKey.Left, ArrowKey.Left)
         .Arrow(ShortcutKey.Right, ArrowKey.Right)
         .Buttons(ShortcutKey.H, "historyButton")
-        .Call(ShortcutKey.Help, screen => screen.Get<KeysOverlay>()?.Toggle() == true);
+        .Call(ShortcutKey.Help, screen => screen.Get<KeysOverlay>()?.Open() == true);
 }

@@ -62,6 +62,32 @@ public class KeysOverlayTests
         Assert.False(host.Find("keysOverlay").ShownInHierarchy);
     }
 
+    [Theory]
+    [InlineData(ShortcutKey.Space)]
+    [InlineData(ShortcutKey.R)]
+    [InlineData(ShortcutKey.Right)]
+    [InlineData(ShortcutKey.Help)]
+    public void While_it_shows_any_key_only_closes_it(ShortcutKey key)
+    {
+        using var host = Boot("AppCrawling");
+        host.Click("startButton");
+        // Past the count-down, into the first working phase.
+        host.RunSeconds(7f);
+        host.PressKey(ShortcutKey.Help);
+        host.Step();
+        var cr = host.Get<AppManagerCR120x3>();
+        var state = EnumManager.currentState;
+        float count = cr.countTime;
+
+        Assert.True(host.PressKey(key));
+        host.Step();
+        Assert.False(host.Find("keysOverlay").ShownInHierarchy);
+        Assert.True(cr.isCounting);
+        Assert.Equal(state, EnumManager.currentState);
+        Assert.Equal(GameState.WORKOUT, state);
+        Assert.Equal(count, cr.countTime, 0.05f);
+    }
+
     [Fact]
     public void Every_text_of_the_overlay_is_among_the_catalogues_texts()
     {

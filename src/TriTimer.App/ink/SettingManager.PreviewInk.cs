@@ -5,10 +5,10 @@ namespace TriTimer;
 /// <summary>The colour window's preview writes its title in the ink the training will.</summary>
 public sealed partial class SettingManager
 {
-    /// <summary>Colours 3·i + 1 and 3·i + 2 are palette i's backgrounds, which the preview's title stands on.</summary>
-    private void InkPreview(int No)
+    /// <summary>The preview's two backgrounds, which its title stands on, as they show now: the sliders move them.</summary>
+    private void InkPreview()
     {
-        Color a = _Color[No + 1], b = _Color[No + 2];
+        Color a = dummyButtonColor[1].Color, b = dummyButtonColor[2].Color;
         bool white = Prefs.GetInt(PrefKeys.WhiteText, 0) != 0
             || (ReadableInk.WhiteReads(a, ReadableInk.Caption) && ReadableInk.WhiteReads(b, ReadableInk.Caption));
         var ink = white ? Color.White : ReadableInk.DarkInk(a, b);

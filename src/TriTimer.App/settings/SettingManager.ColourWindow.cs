@@ -88,7 +88,7 @@ public sealed partial class SettingManager
     public void DummyPalletSet(int No)
     {
         for (int k = 0; k < 3; k++) dummyButtonColor[k].Color = _Color[No + k];
-        InkPreview(No);
+        InkPreview();
     }
 
     public void SliderSet(int palletNo)
@@ -113,6 +113,7 @@ public sealed partial class SettingManager
         pallet[sliderNo / 3].Color = p.pallet[sliderNo / 3];
         // The preview shows the training as the sliders make it, while they move.
         dummyButtonColor[sliderNo / 3].Color = p.pallet[sliderNo / 3];
+        if (sliderNo >= 3) InkPreview();
         uiManager.SavePallets(UIManager._SaveKeyP[(int)EnumManager.currentMode], p);
     }
 

@@ -47,6 +47,9 @@ internal sealed class HeldWindow : IDisposable
             "--prefs", prefs, "--history", folder.File("history.db"), "--screenshot-dir", folder.Path, "--debug");
         var held = new HeldWindow(server, folder, app, japanese);
         app.WaitForStderr("drawn: Title", TimeSpan.FromSeconds(30));
+        // Settled: the first frames' one-off work (shaders, textures, the trim after them) is done. A change before
+        // then comes among frames of their own pace and may be drawn over by what is still to come, hiding a fault.
+        Wait(2);
         held._window = held.Xdo("search", "--sync", "--onlyvisible", "--pid", app.Id.ToString()).Split('\n')[0].Trim();
         return held;
     }

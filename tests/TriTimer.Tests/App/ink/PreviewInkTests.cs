@@ -22,4 +22,16 @@ public class PreviewInkTests
         foreach (string half in new[] { "dummyButtonColor1", "dummyButtonColor2" })
             Assert.True(Contrast.Ratio(ink, host.Find(half).Tint!.Value) >= ReadableInk.Caption, $"{title} on {half}");
     }
+
+    /// <summary>The title's ink follows the backgrounds as their sliders move them.</summary>
+    [Fact]
+    public void The_preview_title_keeps_reading_while_its_backgrounds_are_slid_dark()
+    {
+        using var host = Open();
+        host.Click("ButtonColor0");
+        Assert.NotEqual(Color.White, host.Find("dummy_TitleFB").Tint!.Value with { a = 1 });
+        for (int n = 3; n < 9; n++) host.Slide("colorSlider" + n, 0);
+
+        Assert.Equal(Color.White, host.Find("dummy_TitleFB").Tint!.Value with { a = 1 });
+    }
 }

@@ -39,6 +39,7 @@ public sealed class DrawnState
     private bool _caret;
     private bool _japanese;
     private WindowState _window;
+    private bool _newSize;
 
     public DrawnState(NoticeFrame notice) => _noticeFrame = notice;
 
@@ -55,7 +56,7 @@ public sealed class DrawnState
             || _notice != _noticeFrame.Text || _noticeAlpha != _noticeFrame.Alpha || _noticeLowered != _noticeFrame.Lowered
             || _japanese != runtime.Device.Notices.Japanese()
             || (input.Focused != null && _caret != Renderer.CaretShown(runtime.Time))
-            || _window != window;
+            || _window != window || _newSize;
     }
 
     /// <summary>
@@ -69,7 +70,7 @@ public sealed class DrawnState
         areas.Clear();
         var screen = runtime.Screen;
         if (screen != _screen || screen == null || now - _drawnAt >= Refresh || !runtime.Splash.IsFinished || _splashFinished != runtime.Splash.IsFinished
-            || _banner != runtime.Device.Banner.IsShown || _window != window || _noticeLowered != _noticeFrame.Lowered)
+            || _banner != runtime.Device.Banner.IsShown || _window != window || _newSize || _noticeLowered != _noticeFrame.Lowered)
             return false;
         var changed = screen.ChangedElements;
         for (int i = 0; i < changed.Count; i++) Add(changed[i], bounds, areas);
@@ -135,6 +136,10 @@ public sealed class DrawnState
         _focused = input.Focused;
         _caret = Renderer.CaretShown(runtime.Time);
         _japanese = runtime.Device.Notices.Japanese();
+        // A new size is drawn whole twice. A renderer that keeps its back buffer across frames shown in part (Mesa's
+        // software one) takes in the window's new size only at a swap, so the first whole frame may have gone to a
+        // buffer of the old size; the frames after it would draw their parts over a new, empty one.
+        _newSize = _window != window;
         _window = window;
     }
 }

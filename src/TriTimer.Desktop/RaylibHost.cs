@@ -131,11 +131,14 @@ public sealed class RaylibHost : IDisposable
             bool held = _held?.Update(pacer.Now) == true;
             if (!held)
             {
+                // The frame's moment passes before its input: a press happens now, and the sounds it starts are placed from now.
+                runtime.BeginFrame(frameTime);
+                _audio.Mixer.FrameBegan(runtime.Clock);
                 RaylibInput.Poll(view, input, hostKey, _clicks);
                 script?.Update();
                 if (script?.Failure != null) return Fail(script.Failure);
                 device.Notifications.WindowFocused = Raylib.IsWindowFocused();
-                runtime.Step(frameTime);
+                runtime.Step();
                 title.Apply(device.WindowTitle);
                 if (device.Media.TakeRaise()) Raise();
             }

@@ -28,6 +28,8 @@ public sealed partial class SoundManager : Controller
     public int seCount = 1;
     public int fadeTime = 15;
     public float halfVolume = 0.3f;
+    /// <summary>Where on the app's clock the cues played now belong (the second a count passed); null: now.</summary>
+    public double? cueAt;
 
     protected override void OnStart()
     {
@@ -55,7 +57,7 @@ public sealed partial class SoundManager : Controller
 
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip != null) audioSource?.PlayOneShot(clip, 1f);
+        if (clip != null) audioSource?.PlayOneShot(clip, 1f, cueAt);
     }
 
     // The names cross over on purpose: every button press sounds the clip of "Sounds/buttonSE2".

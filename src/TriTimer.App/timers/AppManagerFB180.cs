@@ -87,6 +87,7 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
 
         if (isCounting)
         {
+            deltaTime = _parts.FrameStep(deltaTime, Runtime.Clock);
             countTime = _parts.Advance(countTime, deltaTime);
             BlinkStatus(countTime);
             uiManager?.DigitalDisplayChange("all", countTime, targetTime);
@@ -99,7 +100,12 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
                 isColorChange = !isColorChange;
                 turningTime = 0;
             }
-            soundManager?.CountSE(countTime, initTurnTime, targetTime);
+            if (soundManager != null)
+            {
+                soundManager.cueAt = _parts.CueTime(Runtime.Clock, countTime, (int)countTime);
+                soundManager.CountSE(countTime, initTurnTime, targetTime);
+                soundManager.cueAt = null;
+            }
         }
         else
         {
@@ -114,6 +120,7 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
         Element.Get<SessionRecorder>()?.Begin(this);
         EnumManager.currentState = GameState.WORKOUT;
         isCounting = true;
+        _parts.Started(Runtime.Clock);
         DebugLog.Log("front bridge: start");
         soundManager?.InfoStartSE();
         uiManager?.ButtonSetActive_START();
@@ -168,7 +175,7 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
         uiManager?.ButtonSetActive_FINISH();
         goalTime?.SetShown(false);
         goalEffect?.GoalEffectStart();
-        soundManager?.Clear();
+        _parts.EndCue(soundManager, Runtime, countTime, targetTime);
         DebugLog.Log("終了演出 : countTime" + countTime.ToString(CultureInfo.InvariantCulture) + " : targetTime" + targetTime.ToString(CultureInfo.InvariantCulture));
         TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.JOY);
     }

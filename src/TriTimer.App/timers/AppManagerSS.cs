@@ -102,6 +102,7 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
 
         if (isCounting)
         {
+            deltaTime = _parts.FrameStep(deltaTime, Runtime.Clock);
             countTime = _parts.Advance(countTime, deltaTime);
             uiManager?.DigitalDisplayChange("all", countTime, targetTime);
             _parts.StepNeedle(uiManager, countTime);
@@ -137,7 +138,12 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
 
             // The change beep marks the switch to down, which comes when the up movement's share has passed.
             seCounter = (int)(countTime % setTime);
-            soundManager?.CountSE(setTime, setTime - initTurnTime, seCounter);
+            if (soundManager != null)
+            {
+                soundManager.cueAt = _parts.CueTime(Runtime.Clock, countTime, (int)countTime);
+                soundManager.CountSE(setTime, setTime - initTurnTime, seCounter);
+                soundManager.cueAt = null;
+            }
         }
         else
         {
@@ -153,6 +159,7 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
         Element.Get<SessionRecorder>()?.Begin(this);
         EnumManager.currentState = GameState.WORKOUT;
         isCounting = true;
+        _parts.Started(Runtime.Clock);
         soundManager?.InfoStartSE();
         uiManager?.ButtonSetActive_START();
         if (EnumManager.currentSportsmanState == SportsmanState.RUN)
@@ -214,7 +221,7 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
         ImageUpDownOff();
         uiManager?.ButtonSetActive_FINISH();
         goalEffect?.GoalEffectStart();
-        soundManager?.Clear();
+        _parts.EndCue(soundManager, Runtime, countTime, targetTime);
         TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.JOY);
     }
 

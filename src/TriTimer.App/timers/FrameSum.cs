@@ -23,4 +23,7 @@ internal struct FrameSum
         _last = next;
         return next;
     }
+
+    /// <summary>The count unrounded, when the timer has not set it itself since.</summary>
+    public readonly double Exact(float count) => count == _last ? _exact : count;
 }

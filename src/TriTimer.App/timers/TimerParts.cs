@@ -1,5 +1,6 @@
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Graphics;
+using TriTimer.Platform.Hosting;
 
 namespace TriTimer;
 
@@ -15,6 +16,8 @@ internal sealed class TimerParts
     /// <summary>Needles move only in frames within this much of a whole second, so they step once a second.</summary>
     private readonly float _needleWindow;
     private FrameSum _countSum;
+    /// <summary>The moment Start was pressed, until the first frame after it has counted from there.</summary>
+    private double? _startedAt;
 
     public TimerParts(ITrainingTimer timer, int maxTargetTime, float needleWindow)
     {
@@ -57,6 +60,32 @@ internal sealed class TimerParts
             ShowChara();
             uiManager.isCharaChange = false;
         }
+    }
+
+    /// <summary>Start was pressed now: the count goes on from this moment, not from the frame before.</summary>
+    public void Started(double now) => _startedAt = now;
+
+    /// <summary>The time a counting frame adds: all of the frame, or, in the frame that starts, only the time since the press.</summary>
+    public float FrameStep(float deltaTime, double now)
+    {
+        if (_startedAt is not { } at) return deltaTime;
+        _startedAt = null;
+        return (float)Math.Clamp(now - at, 0, deltaTime);
+    }
+
+    /// <summary>The moment on the app's clock that the count passed its whole second n, which lies up to a frame back.</summary>
+    public double CueTime(double now, float count, int n) => now - (_countSum.Exact(count) - n);
+
+    /// <summary>
+    /// The end sound, in the frame after the count reached the target: it belongs to the moment the count passed
+    /// the target, which lies in the frame before.
+    /// </summary>
+    public void EndCue(SoundManager? soundManager, AppRuntime runtime, float count, int target)
+    {
+        if (soundManager == null) return;
+        soundManager.cueAt = Math.Min(runtime.Clock, CueTime(runtime.Clock - runtime.DeltaTime, count, target));
+        soundManager.Clear();
+        soundManager.cueAt = null;
     }
 
     /// <summary>The count after one more frame.</summary>

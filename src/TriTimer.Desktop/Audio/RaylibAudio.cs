@@ -1,34 +1,31 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TriTimer.Platform.Audio;
 
 namespace TriTimer.Desktop;
 
 /// <summary>
-/// Plays clips on the sound card. Each clip keeps a few aliases of its samples so one-shots overlap;
-/// each play remembers its source, so a source can pause, resume and stop what it started.
+/// Plays clips on the sound card through one stream the app mixes itself (CueMixer), each clip from the sample of
+/// its own moment. The stream stays open and plays silence between sounds, so a headset never sleeps through a cue.
 /// Without an audio device the app runs silent after one warning.
 /// </summary>
-public sealed class RaylibAudio : IAudioBackend, IDisposable
+public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
-    private const int VoicesPerClip = 4;
+    /// <summary>The stream's block: 10 ms, what the card asks for at a time.</summary>
+    private const int BlockFrames = CueMixer.Rate / 100;
+
+    private static CueMixer? _feeding;
 
     private readonly Dictionary<string, Clip?> _clips = new();
-    private readonly List<Play> _plays = new();
+    private readonly AudioStream _stream;
     private float _listenerVolume = 1f;
 
-    private sealed class Clip(Raylib_cs.Sound sound, AudioClip info)
+    private sealed class Clip(float[] samples, AudioClip info)
     {
-        public Raylib_cs.Sound Sound { get; } = sound;
+        /// <summary>Interleaved stereo at the mixer's rate.</summary>
+        public float[] Samples { get; } = samples;
         public AudioClip Info { get; } = info;
-        public List<Raylib_cs.Sound> Voices { get; } = new();
-        public int Next { get; set; }
-    }
-
-    private struct Play
-    {
-        public AudioSource Source;
-        public Raylib_cs.Sound Voice;
-        public bool Paused;
     }
 
     public RaylibAudio(Action<string> warn)
@@ -36,10 +33,22 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (!TriTimer.Platform.Hosting.DebugLog.Enabled) AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
-        if (!IsReady) warn("no audio device; TriTimer runs without sound");
+        if (!IsReady)
+        {
+            warn("no audio device; TriTimer runs without sound");
+            return;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+        _stream = Raylib.LoadAudioStream(CueMixer.Rate, 32, CueMixer.Channels);
+        _feeding = Mixer;
+        Raylib.SetAudioStreamCallback(_stream, &Feed);
+        Raylib.PlayAudioStream(_stream);
     }
 
     public bool IsReady { get; }
+
+    /// <summary>What the stream plays; the frame loop tells it each frame's moment.</summary>
+    public CueMixer Mixer { get; } = new();
 
     public float ListenerVolume
     {
@@ -65,66 +74,23 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Reads a clip ahead of its screen, so that screen's start does no file reading.</summary>
     public void Preload(string resourcePath) => LoadClip(resourcePath);
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale, double at)
     {
         if (!IsReady || Get(clip.File, clip.ResourcePath) is not { } entry) return;
-        var voice = NextVoice(entry);
-        for (int i = _plays.Count - 1; i >= 0; i--)
-        {
-            var p = _plays[i];
-            if ((!p.Paused && !Raylib.IsSoundPlaying(p.Voice)) || SameVoice(p.Voice, voice)) _plays.RemoveAt(i);
-        }
-        Raylib.StopSound(voice);
-        Raylib.SetSoundVolume(voice, Math.Clamp(volumeScale, 0f, 1f));
-        Raylib.PlaySound(voice);
-        _plays.Add(new Play { Source = source, Voice = voice });
+        Mixer.Play(entry.Samples, Math.Clamp(volumeScale, 0f, 1f), source, at);
     }
 
-    public void Pause(AudioSource source)
-    {
-        for (int i = 0; i < _plays.Count; i++)
-        {
-            var p = _plays[i];
-            if (p.Source != source || p.Paused || !Raylib.IsSoundPlaying(p.Voice)) continue;
-            Raylib.PauseSound(p.Voice);
-            p.Paused = true;
-            _plays[i] = p;
-        }
-    }
-
-    public void UnPause(AudioSource source)
-    {
-        for (int i = 0; i < _plays.Count; i++)
-        {
-            var p = _plays[i];
-            if (p.Source != source || !p.Paused) continue;
-            Raylib.ResumeSound(p.Voice);
-            p.Paused = false;
-            _plays[i] = p;
-        }
-    }
-
-    public void Release(AudioSource source)
-    {
-        for (int i = _plays.Count - 1; i >= 0; i--)
-        {
-            if (_plays[i].Source != source) continue;
-            Raylib.StopSound(_plays[i].Voice);
-            _plays.RemoveAt(i);
-        }
-    }
+    public void Pause(AudioSource source) => Mixer.Pause(source);
+    public void UnPause(AudioSource source) => Mixer.UnPause(source);
+    public void Release(AudioSource source) => Mixer.Release(source);
 
     public void Dispose()
     {
         if (!IsReady) return;
-        foreach (var clip in _clips.Values)
-        {
-            if (clip == null) continue;
-            foreach (var voice in clip.Voices) Raylib.UnloadSoundAlias(voice);
-            Raylib.UnloadSound(clip.Sound);
-        }
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        _feeding = null;
         _clips.Clear();
-        _plays.Clear();
         Raylib.CloseAudioDevice();
     }
 
@@ -136,21 +102,20 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         {
             // The user's file itself is never handed to the window library's decoders, only what the child made of it.
             var info = new AudioClip(ClipFiles.NameOf(resourcePath), resourcePath, decoded.Seconds, file);
-            clip = new Clip(IsReady ? FromPcm(decoded) : default, info);
+            clip = new Clip(IsReady ? FromPcm(decoded) : [], info);
         }
         else if (File.Exists(file))
         {
             var info = new AudioClip(ClipFiles.NameOf(resourcePath), resourcePath, ClipFiles.HeaderLength(file) ?? 0, file);
-            var sound = IsReady ? Raylib.LoadSound(file) : default;
-            clip = new Clip(sound, info);
+            clip = new Clip(IsReady ? MixerSamples(Raylib.LoadWave(file)) : [], info);
         }
         _clips[file] = clip;
         return clip;
     }
 
-    /// <summary>The sound copies the samples into its own buffer.</summary>
-    private static unsafe Raylib_cs.Sound FromPcm(DecodedSound decoded)
+    private static float[] FromPcm(DecodedSound decoded)
     {
+        if (decoded.Samples.Length == 0) return [];
         fixed (byte* samples = decoded.Samples)
         {
             var wave = new Wave
@@ -158,34 +123,28 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
                 SampleCount = (uint)decoded.Frames, SampleRate = (uint)decoded.SampleRate, SampleSize = 16,
                 Channels = (uint)decoded.Channels, Data = samples,
             };
-            return Raylib.LoadSoundFromWave(wave);
+            // The copy belongs to the library; the samples stay the child's output.
+            return MixerSamples(Raylib.WaveCopy(wave));
         }
     }
 
-    private Raylib_cs.Sound NextVoice(Clip clip)
+    /// <summary>The wave at the mixer's rate and layout, as floats; the wave is unloaded.</summary>
+    private static float[] MixerSamples(Wave wave)
     {
-        foreach (var v in clip.Voices)
-            if (IsFree(v)) return v;
-        if (clip.Voices.Count < VoicesPerClip)
+        try
         {
-            var alias = Raylib.LoadSoundAlias(clip.Sound);
-            clip.Voices.Add(alias);
-            return alias;
+            if (wave.Data == null || wave.SampleCount == 0) return [];
+            Raylib.WaveFormat(ref wave, CueMixer.Rate, 32, CueMixer.Channels);
+            return new ReadOnlySpan<float>(wave.Data, (int)wave.SampleCount * CueMixer.Channels).ToArray();
         }
-        // Every voice busy: they are cut short in turn.
-        var voice = clip.Voices[clip.Next];
-        clip.Next = (clip.Next + 1) % VoicesPerClip;
-        return voice;
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
     }
 
-    /// <summary>A paused voice is not playing but still belongs to its source.</summary>
-    private bool IsFree(Raylib_cs.Sound voice)
-    {
-        if (Raylib.IsSoundPlaying(voice)) return false;
-        foreach (var p in _plays)
-            if (p.Paused && SameVoice(p.Voice, voice)) return false;
-        return true;
-    }
-
-    private static unsafe bool SameVoice(Raylib_cs.Sound a, Raylib_cs.Sound b) => a.Stream.Buffer == b.Stream.Buffer;
+    /// <summary>The sound card's thread asks for the next block of the stream.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Feed(void* buffer, uint frames) =>
+        _feeding?.Fill(new Span<float>(buffer, (int)frames * CueMixer.Channels));
 }

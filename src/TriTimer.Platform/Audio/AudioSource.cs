@@ -8,14 +8,15 @@ public sealed class AudioSource : Component
 {
     public bool IsPaused { get; private set; }
 
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    /// <param name="at">The moment on the app's clock the clip belongs to; now when not given.</param>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f, double? at = null)
     {
         if (clip == null)
         {
             DebugLog.Log("PlayOneShot was called with no clip");
             return;
         }
-        Screen.Runtime.Audio.PlayOneShot(this, clip, volumeScale);
+        Screen.Runtime.Audio.PlayOneShot(this, clip, volumeScale, at ?? Screen.Runtime.Clock);
     }
 
     public void Pause()

@@ -6,7 +6,8 @@ public interface IAudioBackend
     /// <summary>The clip at a resource path such as "Sounds/countSE1", or null when there is none.</summary>
     AudioClip? LoadClip(string resourcePath);
 
-    void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale);
+    /// <summary>Plays the clip from the moment at on the app's clock (AppRuntime.Clock), which may lie a frame back.</summary>
+    void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale, double at);
     void Pause(AudioSource source);
     void UnPause(AudioSource source);
 

@@ -5,4 +5,6 @@ public readonly record struct PlayedSound(float Time, string Clip, float Listene
 {
     /// <summary>The file the clip was read from: the built-in one, or the user's own.</summary>
     public string File { get; init; } = "";
+    /// <summary>The moment on the app's clock the clip starts at: its cue's own second, not the frame that played it.</summary>
+    public double At { get; init; }
 }

@@ -19,8 +19,8 @@ public sealed class RecordingAudio : IAudioBackend
         return File.Exists(file) ? new AudioClip(ClipFiles.NameOf(resourcePath), resourcePath, ClipFiles.HeaderLength(file) ?? 0, file) : null;
     }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
-        _played.Add(new PlayedSound(_clock(), clip.Name, ListenerVolume) { File = clip.File });
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale, double at) =>
+        _played.Add(new PlayedSound(_clock(), clip.Name, ListenerVolume) { File = clip.File, At = at });
 
     public void Pause(AudioSource source) => SourcePaused = true;
     public void UnPause(AudioSource source) => SourcePaused = false;

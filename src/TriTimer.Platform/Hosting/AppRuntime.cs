@@ -42,6 +42,8 @@ public sealed class AppRuntime
     public Splash Splash { get; }
     public Screen? Screen { get; private set; }
     public float Time => (float)_time;
+    /// <summary>The same time unrounded: what cues are placed by.</summary>
+    public double Clock => _time;
     public long Frame { get; private set; }
     public float DeltaTime { get; private set; }
 
@@ -65,6 +67,16 @@ public sealed class AppRuntime
 
     public void Step(float deltaTime)
     {
+        BeginFrame(deltaTime);
+        Step();
+    }
+
+    /// <summary>
+    /// The frame's time passes: the window does this before it hands on the frame's input, so a press happens at
+    /// the frame's own moment, and the frame that presses Start counts nothing before it.
+    /// </summary>
+    public void BeginFrame(float deltaTime)
+    {
         deltaTime = Math.Clamp(deltaTime, 0f, MaxFrameTime);
         Frame++;
         _time += deltaTime;
@@ -72,7 +84,12 @@ public sealed class AppRuntime
         Splash.Advance(deltaTime);
         // A notice starts its time when it can be seen, not under the splash.
         if (Splash.IsFinished) Device.Notices.Advance(deltaTime);
+    }
 
+    /// <summary>The rest of the frame begun by BeginFrame.</summary>
+    public void Step()
+    {
+        float deltaTime = DeltaTime;
         if (_pending != null)
         {
             string name = _pending;

@@ -61,6 +61,21 @@ internal sealed class AudioCapture : IDisposable
         return count;
     }
 
+    /// <summary>Where sounds begin, in seconds: a sample louder than the threshold after at least quiet seconds of none.</summary>
+    public static List<double> Onsets(float[] samples, int rate, float threshold = 0.05f, double quiet = 0.03)
+    {
+        var onsets = new List<double>();
+        int quietSamples = (int)(quiet * rate);
+        int lastLoud = -quietSamples - 1;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            if (Math.Abs(samples[i]) < threshold) continue;
+            if (i - lastLoud > quietSamples) onsets.Add((double)i / rate);
+            lastLoud = i;
+        }
+        return onsets;
+    }
+
     private void Read()
     {
         try

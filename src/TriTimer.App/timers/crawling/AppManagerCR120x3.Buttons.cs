@@ -13,6 +13,7 @@ public sealed partial class AppManagerCR120x3
             return;
         }
         isCounting = true;
+        _parts.Started(Runtime.Clock);
         AnimeStart();
         uiManager?.ButtonSetActive_START();
         if (EnumManager.currentSportsmanState == SportsmanState.RUN)
@@ -77,7 +78,7 @@ public sealed partial class AppManagerCR120x3
         DisplayNoImage();
         uiManager?.ButtonSetActive_FINISH();
         goalEffect?.GoalEffectStart();
-        soundManager?.Clear();
+        _parts.EndCue(soundManager, Runtime, countTime, targetTime);
         sportsmanControl?.Sportsman_ToJoy();
     }
 }

@@ -16,12 +16,22 @@ public sealed partial class AppManagerCR120x3
             TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.IDLING);
             EnumManager.currentSportsmanState = SportsmanState.IDLING;
         }
-        countDownTimer += Runtime.DeltaTime;
+        // Begun, even in the frame of the press, which counts nothing: 0 would begin it again next frame.
+        countDownTimer = Math.Max(countDownTimer + _frameStep, float.Epsilon);
         spriteStatus?.SetShown(true);
         BlinkStatus(countDownTimer);
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
 
         if (countDown != initCountDown - (int)countDownTimer) return;
+        // The numbers keep to the count-down's seconds; zero and the start sound to this frame, which the work counts from.
+        if (soundManager != null && countDown > 0) soundManager.cueAt = Runtime.Clock - (countDownTimer - (int)countDownTimer);
+        CountDownSecond();
+        if (soundManager != null) soundManager.cueAt = null;
+    }
+
+    /// <summary>The number of the second the count-down has just entered, with its sounds.</summary>
+    private void CountDownSecond()
+    {
         // Without a count-down the work starts at once, with the start sound alone.
         if (initCountDown > 0) ShowCountDownNumber(countDown);
         countDown--;

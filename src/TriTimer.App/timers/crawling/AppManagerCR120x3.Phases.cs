@@ -44,11 +44,16 @@ public sealed partial class AppManagerCR120x3
     /// <summary>Advances the count and redraws both displays; beeps the seconds of the working-plus-rest cycle.</summary>
     public void Disply()
     {
-        countTime = _parts.Advance(countTime, Runtime.DeltaTime);
+        countTime = _parts.Advance(countTime, _frameStep);
         BlinkStatus(countTime);
         int cycle = workingTime + intervalTime;
         seCounter = (int)(countTime % cycle);
-        soundManager?.CountSE(cycle, workingTime, seCounter);
+        if (soundManager != null)
+        {
+            soundManager.cueAt = _parts.CueTime(Runtime.Clock, countTime, (int)countTime);
+            soundManager.CountSE(cycle, workingTime, seCounter);
+            soundManager.cueAt = null;
+        }
         // After the count wraps the phase began "later" than now; the phase display then stays at zero.
         time = Math.Max(0f, countTime - stateTime);
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);

@@ -19,6 +19,8 @@ public sealed partial class AppManagerCR120x3 : Controller, IArrowKeyHandler, IT
     private const int MaxShownRepeats = 99;
 
     private readonly TimerParts _parts;
+    /// <summary>What this counting frame adds: less than the frame in the one that starts.</summary>
+    private float _frameStep;
 
     public SoundManager? soundManager;
     public GoalEffect? goalEffect;
@@ -133,6 +135,7 @@ public sealed partial class AppManagerCR120x3 : Controller, IArrowKeyHandler, IT
 
         if (isCounting)
         {
+            _frameStep = _parts.FrameStep(deltaTime, Runtime.Clock);
             switch (EnumManager.currentState)
             {
                 case GameState.INTERVAL:

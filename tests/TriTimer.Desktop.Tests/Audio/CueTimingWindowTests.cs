@@ -1,0 +1,47 @@
+using TriTimer.Platform.Store;
+
+namespace TriTimer.Desktop.Tests;
+
+/// <summary>The beeps on the sound device keep to their seconds, to the sample, measured from the start sound.</summary>
+public sealed class CueTimingWindowTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Each_front_bridge_beep_sounds_a_whole_number_of_seconds_after_the_start_sound()
+    {
+        var onsets = Run();
+        Assert.True(onsets.Count == 5, $"onsets heard: {string.Join(", ", onsets)}");
+        for (int n = 1; n < onsets.Count; n++)
+        {
+            double off = (onsets[n] - onsets[0] - n) * 1000;
+            Assert.True(Math.Abs(off) <= 2, $"beep {n} is {off:0.0} ms off its second; onsets {string.Join(", ", onsets)}");
+        }
+    }
+
+    private List<double> Run()
+    {
+        AppProcess.RequireDisplay();
+        string prefs = _folder.File("prefs.json");
+        // English, with the help tutorial already seen.
+        using (var seed = PreferenceStore.Open(prefs))
+        {
+            seed.SetInt(PrefKeys.Language, 1);
+            seed.SetInt(PrefKeys.Help, 1);
+        }
+        string script = _folder.File("script.txt");
+        File.WriteAllLines(script, ["expect-screen Title 20", "wait 2", "click Button1_En", "expect-screen AppFrontBridge 5", "wait 0.5",
+            "click startButton", "wait 4.5", "quit"]);
+        using var capture = new AudioCapture(_folder.Path);
+        using var app = AppProcess.RunWith(capture.Environment, _folder.Path, "--prefs", prefs, "--script", script);
+        Assert.True(app.ExitCode == 0, app.Describe());
+        var heard = capture.Samples();
+        var onsets = AudioCapture.Onsets(heard, capture.SampleRate);
+        // The title's click comes first; the start sound is where the run of seconds begins.
+        int start = onsets.FindIndex(o => onsets.Exists(b => Math.Abs(b - o - 1) < 0.05));
+        Assert.True(start >= 0, $"no start sound followed by a beep: {string.Join(", ", onsets)}");
+        return onsets[start..];
+    }
+}

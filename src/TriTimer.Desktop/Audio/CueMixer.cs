@@ -144,6 +144,10 @@ public sealed class CueMixer
                 for (int k = 0; k < count; k++) output[dst + k] += v.Samples[src + k] * v.Volume;
             }
             _mixed = end;
+            // The card may take blocks ahead of the wall clock (it fills its buffer at the start, and wakes early now
+            // and then): the tie moves on so that now on the wall clock is never behind what was handed over.
+            double tied = _anchorSample + (wall - _anchorWall) * Rate;
+            if (end > tied) _anchorSample += (long)Math.Ceiling(end - tied);
         }
         for (int k = 0; k < output.Length; k++) output[k] = Math.Clamp(output[k], -1f, 1f);
     }

@@ -50,11 +50,14 @@ internal static class Program
 
         if (args.Length == 2)
         {
-            for (var i = 0; i <= 5; i++)
+            // Every voice the script spoke: the count-down numbers, then the spoken cues in both languages.
+            foreach (var file in Directory.GetFiles(args[1], "*.wav").Order(StringComparer.Ordinal))
             {
-                var name = $"info{i}.wav";
-                var (raw, rate) = ReadWav(Path.Combine(args[1], name));
-                var voice = TrimVoice(Resample(raw, rate, Rate));
+                var name = Path.GetFileName(file);
+                var (raw, rate) = ReadWav(file);
+                // A number has to end well inside its second; a cue's few words may take longer.
+                var longest = name.StartsWith("info", StringComparison.Ordinal) ? 0.780 : 1.200;
+                var voice = TrimVoice(Resample(raw, rate, Rate), longest);
                 WriteWav(Path.Combine(outDir, name), Normalise(voice, VoicePeak));
             }
         }
@@ -278,7 +281,7 @@ internal static class Program
 
     // The cue must sound the moment it is triggered, so leading silence goes; a few milliseconds
     // of pre-roll keep soft openings like the "f" of "five" and the "th" of "three".
-    private static double[] TrimVoice(double[] x)
+    private static double[] TrimVoice(double[] x, double longest)
     {
         var peak = x.Max(Math.Abs);
         if (peak == 0)
@@ -290,7 +293,7 @@ internal static class Program
         var last = Array.FindLastIndex(x, s => Math.Abs(s) > threshold);
         var start = Math.Max(0, first - (int)(0.008 * Rate));
         var end = Math.Min(x.Length, last + 1 + (int)(0.030 * Rate));
-        end = Math.Min(end, start + (int)(0.780 * Rate));
+        end = Math.Min(end, start + (int)(longest * Rate));
         var clip = x[start..end];
         return Fade(clip, 0.004, 0.020);
     }

@@ -234,17 +234,26 @@ internal static class SettingScreen
         var reset = Picture(root, "ButtonDeleteAll", 330, TopRowY, 96, 96, SettingArt.Bin(96), SettingArt.ButtonColor);
         reset.Element.Add(new Button()).AddListener(m.DeleteAll);
         BuildWhiteTextSwitch(root, m);
+        // Between the way home and the sound button.
+        m.ButtonSpokenCues = Switch(root, "ButtonSpokenCues", "SpokenCuesKnob", "Text_SpokenCues", -230, m.OnSpokenCuesButton,
+            out m.SpokenCuesKnob, out m.Text_SpokenCues);
+    }
+
+    /// <summary>An on-off switch of the top row: a track with its knob, and a two-line label to its right.</summary>
+    private static Image Switch(Element root, string trackName, string knobName, string labelName, float x, Action onClick,
+        out Element knob, out Label label)
+    {
+        var track = Picture(root, trackName, x, TopRowY, 72, 38, SettingArt.Rounded("whiteTextTrack", 72, 38, 19), SettingArt.SwitchOff);
+        track.Element.Add(new Button()).AddListener(onClick);
+        knob = Picture(track.Element, knobName, 0, 0, 30, 30, SettingArt.Rounded("whiteTextKnob", 30, 30, 15), Color.White).Element;
+        label = Place(root, labelName, x + 96, TopRowY, 112, 80).Add(new Label { FontSize = 24, Color = SettingArt.Ink, Align = TextAlign.Left });
+        return track;
     }
 
     /// <summary>A small switch between the language button and the bin, its label beside it.</summary>
-    private static void BuildWhiteTextSwitch(Element root, SettingManager m)
-    {
-        m.ButtonWhiteText = Picture(root, "ButtonWhiteText", 128, TopRowY, 72, 38, SettingArt.Rounded("whiteTextTrack", 72, 38, 19), SettingArt.SwitchOff);
-        m.ButtonWhiteText.Element.Add(new Button()).AddListener(m.OnWhiteTextButton);
-        m.WhiteTextKnob = Picture(m.ButtonWhiteText.Element, "WhiteTextKnob", 0, 0, 30, 30, SettingArt.Rounded("whiteTextKnob", 30, 30, 15), Color.White).Element;
-        var label = Place(root, "Text_WhiteText", 224, TopRowY, 112, 80);
-        m.Text_WhiteText = label.Add(new Label { FontSize = 24, Color = SettingArt.Ink, Align = TextAlign.Left });
-    }
+    private static void BuildWhiteTextSwitch(Element root, SettingManager m) =>
+        m.ButtonWhiteText = Switch(root, "ButtonWhiteText", "WhiteTextKnob", "Text_WhiteText", 128, m.OnWhiteTextButton,
+            out m.WhiteTextKnob, out m.Text_WhiteText);
 
     private static void BuildCheckWindow(Element root, SettingManager m)
     {

@@ -120,6 +120,7 @@ public sealed partial class SettingManager
         Text_Count.Text = japanese ? Text_Count_jp : Text_Count_en;
         Text_CountDown.Text = japanese ? Text_CountDown_jp : Text_CountDown_en;
         Text_WhiteText.Text = japanese ? Text_WhiteText_jp : Text_WhiteText_en;
+        Text_SpokenCues.Text = japanese ? Text_SpokenCues_jp : Text_SpokenCues_en;
         TextMinutes.Text = japanese ? TextMinutes_jp : TextMinutes_en;
         string seconds = japanese ? TextSeconds_jp : TextSeconds_en;
         TextSeconds.Text = seconds;

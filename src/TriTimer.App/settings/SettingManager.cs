@@ -74,6 +74,7 @@ public sealed partial class SettingManager : Controller
         InputField3_RCInit();
         CountDownInit();
         WhiteTextInit();
+        SpokenCuesInit();
         ColorInit();
     }
 

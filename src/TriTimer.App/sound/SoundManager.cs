@@ -30,6 +30,10 @@ public sealed partial class SoundManager : Controller
     public float halfVolume = 0.3f;
     /// <summary>Where on the app's clock the cues played now belong (the second a count passed); null: now.</summary>
     public double? cueAt;
+    /// <summary>The spoken cues' clips in the order of SpokenCue, English then Japanese; empty while they are off.</summary>
+    private AudioClip?[] _spoken = [];
+    /// <summary>Where the last count-down number was spoken: a phrase on the same second gives way to it.</summary>
+    private double _numberAt = double.NegativeInfinity;
 
     protected override void OnStart()
     {
@@ -48,6 +52,15 @@ public sealed partial class SoundManager : Controller
         info3 = Load("Sounds/info3");
         info4 = Load("Sounds/info4");
         info5 = Load("Sounds/info5");
+        if (SpokenCues.On(Prefs))
+        {
+            _spoken = new AudioClip?[SpokenCues.English.Length * 2];
+            for (int i = 0; i < SpokenCues.English.Length; i++)
+            {
+                _spoken[i] = Load(SpokenCues.English[i]);
+                _spoken[SpokenCues.English.Length + i] = Load(SpokenCues.Japanese[i]);
+            }
+        }
         RestoreVolumeMode();
         uiManager = Element.Get<UIManager>();
         uiManager?.SoundMuteInit();
@@ -112,7 +125,26 @@ public sealed partial class SoundManager : Controller
 
     public void SeCountReset() => seCount = 1;
 
-    public void InfoVoise(int infoNo) => PlayOnce(infoNo switch
+    /// <summary>
+    /// Speaks the phrase, when spoken cues are on, in the app's language, at the moment cueAt names. A phrase on the
+    /// second of a count-down number is dropped, never put off: late, it would tell the wrong second.
+    /// </summary>
+    public void Speak(SpokenCue? cue)
+    {
+        if (cue is not { } phrase || _spoken.Length == 0) return;
+        double at = cueAt ?? Runtime.Clock;
+        if (Math.Abs(at - _numberAt) < 0.5) return;
+        int index = (int)phrase + (EnumManager.currentLanguage == Language.JAPANESE ? SpokenCues.English.Length : 0);
+        PlayOnce(_spoken[index]);
+    }
+
+    public void InfoVoise(int infoNo)
+    {
+        if (infoNo is >= 0 and <= 5) _numberAt = cueAt ?? Runtime.Clock;
+        PlayNumber(infoNo);
+    }
+
+    private void PlayNumber(int infoNo) => PlayOnce(infoNo switch
     {
         0 => info0,
         1 => info1,

@@ -29,6 +29,8 @@ public static class PrefKeys
     public const string Mute = "MUTE";
     /// <summary>Non-zero: every training text in white, as before the readable ink.</summary>
     public const string WhiteText = "WHITETEXT";
+    /// <summary>1: the trainings speak their phases, halfway, ten seconds and the end; anything else: they do not.</summary>
+    public const string SpokenCues = "SPOKENCUES";
     public const string FBPallets = "FBPALLETS";
     public const string SSPallets = "SSPALLETS";
     public const string CRPallets = "CRPALLETS";

@@ -105,6 +105,8 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
                 soundManager.cueAt = _parts.CueTime(Runtime.Clock, countTime, (int)countTime);
                 soundManager.CountSE(countTime, initTurnTime, targetTime);
                 soundManager.cueAt = null;
+                if (_parts.NewSecond(countTime, out int second))
+                    _parts.SpeakSecond(soundManager, Runtime.Clock, countTime, second, SpokenCues.FrontBridge(second, targetTime));
             }
         }
         else
@@ -120,7 +122,7 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
         Element.Get<SessionRecorder>()?.Begin(this);
         EnumManager.currentState = GameState.WORKOUT;
         isCounting = true;
-        _parts.Started(Runtime.Clock);
+        _parts.Started(Runtime.Clock, countTime);
         DebugLog.Log("front bridge: start");
         soundManager?.InfoStartSE();
         uiManager?.ButtonSetActive_START();

@@ -143,6 +143,8 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
                 soundManager.cueAt = _parts.CueTime(Runtime.Clock, countTime, (int)countTime);
                 soundManager.CountSE(setTime, setTime - initTurnTime, seCounter);
                 soundManager.cueAt = null;
+                if (_parts.NewSecond(countTime, out int second))
+                    _parts.SpeakSecond(soundManager, Runtime.Clock, countTime, second, SpokenCues.SlowSquat(second, setTime, initSetCount));
             }
         }
         else
@@ -159,7 +161,7 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
         Element.Get<SessionRecorder>()?.Begin(this);
         EnumManager.currentState = GameState.WORKOUT;
         isCounting = true;
-        _parts.Started(Runtime.Clock);
+        _parts.Started(Runtime.Clock, countTime);
         soundManager?.InfoStartSE();
         uiManager?.ButtonSetActive_START();
         if (EnumManager.currentSportsmanState == SportsmanState.RUN)

@@ -18,6 +18,7 @@ internal sealed class TimerParts
     private FrameSum _countSum;
     /// <summary>The moment Start was pressed, until the first frame after it has counted from there.</summary>
     private double? _startedAt;
+    private int _lastSecond = -1;
 
     public TimerParts(ITrainingTimer timer, int maxTargetTime, float needleWindow)
     {
@@ -62,8 +63,12 @@ internal sealed class TimerParts
         }
     }
 
-    /// <summary>Start was pressed now: the count goes on from this moment, not from the frame before.</summary>
-    public void Started(double now) => _startedAt = now;
+    /// <summary>Start was pressed now: the count goes on from this moment, not from the frame before; from 0, every second is new.</summary>
+    public void Started(double now, float count)
+    {
+        _startedAt = now;
+        if (count == 0) _lastSecond = -1;
+    }
 
     /// <summary>The time a counting frame adds: all of the frame, or, in the frame that starts, only the time since the press.</summary>
     public float FrameStep(float deltaTime, double now)
@@ -71,6 +76,24 @@ internal sealed class TimerParts
         if (_startedAt is not { } at) return deltaTime;
         _startedAt = null;
         return (float)Math.Clamp(now - at, 0, deltaTime);
+    }
+
+    /// <summary>True in the frame the count enters a whole second other than the last one entered: that second.</summary>
+    public bool NewSecond(float count, out int second)
+    {
+        second = (int)count;
+        if (second == _lastSecond) return false;
+        _lastSecond = second;
+        return true;
+    }
+
+    /// <summary>Speaks the phrase of the whole second the count has just entered, at that second's moment.</summary>
+    public void SpeakSecond(SoundManager? soundManager, double now, float count, int second, SpokenCue? cue)
+    {
+        if (soundManager == null || cue == null) return;
+        soundManager.cueAt = CueTime(now, count, second);
+        soundManager.Speak(cue);
+        soundManager.cueAt = null;
     }
 
     /// <summary>The moment on the app's clock that the count passed its whole second n, which lies up to a frame back.</summary>

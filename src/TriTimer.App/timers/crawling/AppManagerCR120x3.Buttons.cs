@@ -13,7 +13,7 @@ public sealed partial class AppManagerCR120x3
             return;
         }
         isCounting = true;
-        _parts.Started(Runtime.Clock);
+        _parts.Started(Runtime.Clock, countTime);
         AnimeStart();
         uiManager?.ButtonSetActive_START();
         if (EnumManager.currentSportsmanState == SportsmanState.RUN)

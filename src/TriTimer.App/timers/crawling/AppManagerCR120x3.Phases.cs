@@ -53,6 +53,8 @@ public sealed partial class AppManagerCR120x3
             soundManager.cueAt = _parts.CueTime(Runtime.Clock, countTime, (int)countTime);
             soundManager.CountSE(cycle, workingTime, seCounter);
             soundManager.cueAt = null;
+            if (_parts.NewSecond(countTime, out int second))
+                _parts.SpeakSecond(soundManager, Runtime.Clock, countTime, second, SpokenCues.Crawling(second, workingTime, intervalTime, repeatCount));
         }
         // After the count wraps the phase began "later" than now; the phase display then stays at zero.
         time = Math.Max(0f, countTime - stateTime);

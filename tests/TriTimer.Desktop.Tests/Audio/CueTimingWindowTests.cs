@@ -21,7 +21,20 @@ public sealed class CueTimingWindowTests : IDisposable
         }
     }
 
-    private List<double> Run()
+    [Fact]
+    public void A_spoken_cue_sounds_on_its_second_under_the_beeps()
+    {
+        // Half of a 4 s target: "halfway" at 2 s, over that second's beep.
+        var onsets = Run(out var heard, out int rate, (PrefKeys.PracticeTime, 4), (PrefKeys.SpokenCues, 1));
+        var clip = AudioCapture.ReadWav(Path.Combine(AppContext.BaseDirectory, "Sounds", "sayHalfway.wav"), out int clipRate);
+        double at = AudioCapture.Find(heard, rate, clip, clipRate, onsets[0] + 1.8, onsets[0] + 2.2);
+        double off = (at - onsets[0] - 2) * 1000;
+        Assert.True(Math.Abs(off) <= 10, $"halfway is {off:0.0} ms off its second");
+    }
+
+    private List<double> Run(params (string Key, int Value)[] stored) => Run(out _, out _, stored);
+
+    private List<double> Run(out float[] heard, out int rate, params (string Key, int Value)[] stored)
     {
         AppProcess.RequireDisplay();
         string prefs = _folder.File("prefs.json");
@@ -30,6 +43,7 @@ public sealed class CueTimingWindowTests : IDisposable
         {
             seed.SetInt(PrefKeys.Language, 1);
             seed.SetInt(PrefKeys.Help, 1);
+            foreach (var (key, value) in stored) seed.SetInt(key, value);
         }
         string script = _folder.File("script.txt");
         File.WriteAllLines(script, ["expect-screen Title 20", "wait 2", "click Button1_En", "expect-screen AppFrontBridge 5", "wait 0.5",
@@ -37,8 +51,9 @@ public sealed class CueTimingWindowTests : IDisposable
         using var capture = new AudioCapture(_folder.Path);
         using var app = AppProcess.RunWith(capture.Environment, _folder.Path, "--prefs", prefs, "--script", script);
         Assert.True(app.ExitCode == 0, app.Describe());
-        var heard = capture.Samples();
-        var onsets = AudioCapture.Onsets(heard, capture.SampleRate);
+        heard = capture.Samples();
+        rate = capture.SampleRate;
+        var onsets = AudioCapture.Onsets(heard, rate);
         // The title's click comes first; the start sound is where the run of seconds begins.
         int start = onsets.FindIndex(o => onsets.Exists(b => Math.Abs(b - o - 1) < 0.05));
         Assert.True(start >= 0, $"no start sound followed by a beep: {string.Join(", ", onsets)}");

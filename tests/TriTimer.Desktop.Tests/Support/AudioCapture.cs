@@ -76,6 +76,55 @@ internal sealed class AudioCapture : IDisposable
         return onsets;
     }
 
+    /// <summary>
+    /// Where a clip begins in the track, in seconds, searched from one moment to another: the offset at which the
+    /// track matches the clip best (normalised cross-correlation), so a voice is found under the beeps it overlaps.
+    /// </summary>
+    public static double Find(float[] track, int rate, float[] clip, int clipRate, double from, double to)
+    {
+        var template = new float[(int)((long)clip.Length * rate / clipRate)];
+        for (int i = 0; i < template.Length; i++)
+        {
+            double at = (double)i * clipRate / rate;
+            int k = Math.Min((int)at, clip.Length - 2);
+            template[i] = (float)(clip[k] + (clip[k + 1] - clip[k]) * (at - k));
+        }
+        double templateEnergy = template.Sum(v => (double)v * v);
+        int best = -1;
+        double bestScore = double.NegativeInfinity;
+        for (int offset = Math.Max(0, (int)(from * rate)); offset <= (int)(to * rate) && offset + template.Length <= track.Length; offset++)
+        {
+            double dot = 0, energy = 0;
+            for (int i = 0; i < template.Length; i++)
+            {
+                dot += track[offset + i] * template[i];
+                energy += track[offset + i] * track[offset + i];
+            }
+            double score = dot / Math.Sqrt(energy * templateEnergy + 1e-12);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = offset;
+            }
+        }
+        Assert.True(best >= 0 && bestScore > 0.3, $"the clip was not found between {from:0.000} s and {to:0.000} s (best match {bestScore:0.00})");
+        return (double)best / rate;
+    }
+
+    /// <summary>A mono 16-bit PCM WAV file's samples.</summary>
+    public static float[] ReadWav(string file, out int rate)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        int channels = BitConverter.ToInt16(bytes, 22);
+        rate = BitConverter.ToInt32(bytes, 24);
+        int data = 12;
+        while (System.Text.Encoding.ASCII.GetString(bytes, data, 4) != "data") data += 8 + BitConverter.ToInt32(bytes, data + 4);
+        int length = BitConverter.ToInt32(bytes, data + 4) / 2 / channels;
+        var samples = new float[length];
+        for (int i = 0; i < length; i++) samples[i] = BitConverter.ToInt16(bytes, data + 8 + i * 2 * channels) / 32768f;
+        return samples;
+    }
+
     private void Read()
     {
         try

@@ -117,6 +117,7 @@ public sealed class RaylibHost : IDisposable
         runtime.Boot(_catalog.FirstScreen);
         if (DebugLog.Enabled) _held = new HeldDrawing();
         var pacer = new FramePacer();
+        var sleep = new SuspendWatch();
         var drawnState = new DrawnState(notice);
         var frameLog = new FrameLog();
         var areas = new List<Rectangle>();
@@ -134,6 +135,8 @@ public sealed class RaylibHost : IDisposable
                 // The frame's moment passes before its input: a press happens now, and the sounds it starts are placed from now.
                 runtime.BeginFrame(frameTime);
                 _audio.Mixer.FrameBegan(runtime.Clock);
+                double slept = sleep.Read(SleepClocks.MonotonicNow(), SleepClocks.BoottimeNow());
+                if (slept > 0) runtime.Resumed(slept);
                 RaylibInput.Poll(view, input, hostKey, _clicks);
                 script?.Update();
                 if (script?.Failure != null) return Fail(script.Failure);

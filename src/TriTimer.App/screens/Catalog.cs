@@ -60,6 +60,8 @@ public sealed class Catalog : IScreenCatalog, IDisposable
         foreach (var text in LoadingScreen.Texts) yield return text;
         yield return OtherAppManager.CannotOpen.English;
         yield return OtherAppManager.CannotOpen.Japanese;
+        yield return SleepStop.Stopped.English;
+        yield return SleepStop.Stopped.Japanese;
         foreach (var text in DigitArt.Texts) yield return text;
         foreach (var text in TrainingTexts.Texts) yield return text;
         foreach (var text in FrontBridgeScreen.Texts) yield return text;

@@ -48,6 +48,7 @@ internal static class TrainingScreenParts
         root.Add(new AudioSource());
         root.Add(new SoundManager());
         var ui = root.Add(new UIManager());
+        root.Add(new SleepStop());
         root.Add(timer);
         root.Add(new WindowTitleWriter());
         root.Add(new EndNotifier());

@@ -13,7 +13,7 @@ namespace TriTimer.Platform.Hosting;
 public sealed class AppRuntime
 {
     /// <summary>No single frame steps further, so a stalled machine never skips a whole second.</summary>
-    public const float MaxFrameTime = 0.25f;
+    public const float MaxFrameTime = 1f;
 
     private readonly IScreenCatalog _catalog;
     private readonly IScreenPreparer _preparer;
@@ -47,6 +47,16 @@ public sealed class AppRuntime
     public long Frame { get; private set; }
     public float DeltaTime { get; private set; }
 
+    /// <summary>The seconds the machine slept before this frame, 0 in most frames; a training stops on it.</summary>
+    public double Slept { get; private set; }
+
+    /// <summary>The machine slept that long before this frame (the window reads it off its clocks).</summary>
+    public void Resumed(double slept)
+    {
+        Slept = slept;
+        DebugLog.Log($"resumed after {slept:0.0} s of sleep");
+    }
+
     /// <summary>Raised after a new screen is built and its creation steps have run.</summary>
     public event Action<Screen>? ScreenChanged;
 
@@ -77,6 +87,8 @@ public sealed class AppRuntime
     /// </summary>
     public void BeginFrame(float deltaTime)
     {
+        // A stalled X server or a debugger: the count goes on by a second at most, and says so.
+        if (deltaTime > MaxFrameTime && DebugLog.Enabled) DebugLog.Log($"frame of {deltaTime:0.000} s counted as {MaxFrameTime:0} s");
         deltaTime = Math.Clamp(deltaTime, 0f, MaxFrameTime);
         Frame++;
         _time += deltaTime;
@@ -119,6 +131,7 @@ public sealed class AppRuntime
 
         AdvanceLoad();
         screen.Scheduler.Run();
+        Slept = 0;
     }
 
     private void AdvanceLoad()

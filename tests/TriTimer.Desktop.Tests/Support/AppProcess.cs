@@ -120,13 +120,36 @@ internal sealed class AppProcess : IDisposable
         _process.WaitForExit();
     }
 
+    /// <summary>Waits until stderr holds the text; false if the app ends or the time runs out first.</summary>
+    public bool Reaches(string text, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Stderr.Contains(text))
+        {
+            if (_process.HasExited)
+            {
+                // The output read so far may lag behind the end; waiting again drains it.
+                _process.WaitForExit();
+                return Stderr.Contains(text);
+            }
+            if (clock.Elapsed > timeout) return false;
+            Thread.Sleep(50);
+        }
+        return true;
+    }
+
     /// <summary>Waits until stderr holds the text, failing if the app ends or takes too long first.</summary>
     public void WaitForStderr(string text, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
         while (!Stderr.Contains(text))
         {
-            if (_process.HasExited) Assert.Fail($"TriTimer ended (code {_process.ExitCode}) before writing '{text}'; stderr:\n{Stderr}");
+            if (_process.HasExited)
+            {
+                // The output read so far may lag behind the end; waiting again drains it, so the failure says why.
+                _process.WaitForExit();
+                Assert.Fail($"TriTimer ended (code {_process.ExitCode}) before writing '{text}'; stderr:\n{Stderr}");
+            }
             if (clock.Elapsed > timeout) Assert.Fail($"no '{text}' within {timeout.TotalSeconds} s; stderr:\n{Stderr}");
             Thread.Sleep(50);
         }

@@ -17,7 +17,7 @@ internal sealed class HeldWindow : IDisposable
 
     private readonly PrivateXServer _server;
     private readonly TempFolder _folder;
-    private readonly AppProcess _app;
+    private AppProcess _app;
     private readonly bool _japanese;
     private string _window = "";
     private int _holds;
@@ -42,17 +42,35 @@ internal sealed class HeldWindow : IDisposable
             seed.SetInt(PrefKeys.Help, help ? 0 : 1);
         }
         File.WriteAllText(folder.File("window.json"), $"{{\"width\":{width},\"height\":{height}}}");
-        // An exported history goes to the run's own folder, never the user's documents.
-        var app = AppProcess.StartOn(server.Display, new Dictionary<string, string> { ["XDG_DOCUMENTS_DIR"] = folder.Path }, folder.Path,
-            "--prefs", prefs, "--history", folder.File("history.db"), "--screenshot-dir", folder.Path, "--debug");
-        var held = new HeldWindow(server, folder, app, japanese);
-        app.WaitForStderr("drawn: Title", TimeSpan.FromSeconds(30));
-        // Settled: the first frames' one-off work (shaders, textures, the trim after them) is done. A change before
-        // then comes among frames of their own pace and may be drawn over by what is still to come, hiding a fault.
-        Wait(2);
-        held._window = held.Xdo("search", "--sync", "--onlyvisible", "--pid", app.Id.ToString()).Split('\n')[0].Trim();
-        return held;
+        var held = new HeldWindow(server, folder, Launch(server, folder, prefs), japanese);
+        try
+        {
+            // A process started meanwhile by another window of this test may hold a copy of the seed's lock until it
+            // has begun its own program; an app started in that moment finds the settings taken, and is started again.
+            if (!held._app.Reaches("drawn: Title", TimeSpan.FromSeconds(30)) && held._app.Stderr.Contains("is already running"))
+            {
+                held._app.Dispose();
+                held._app = Launch(server, folder, prefs);
+            }
+            held._app.WaitForStderr("drawn: Title", TimeSpan.FromSeconds(30));
+            // Settled: the first frames' one-off work (shaders, textures, the trim after them) is done. A change
+            // before then comes among frames of their own pace and may be drawn over by what is still to come,
+            // hiding a fault.
+            Wait(2);
+            held._window = held.Xdo("search", "--sync", "--onlyvisible", "--pid", held._app.Id.ToString()).Split('\n')[0].Trim();
+            return held;
+        }
+        catch
+        {
+            held.Dispose();
+            throw;
+        }
     }
+
+    private static AppProcess Launch(PrivateXServer server, TempFolder folder, string prefs) =>
+        // An exported history goes to the run's own folder, never the user's documents.
+        AppProcess.StartOn(server.Display, new Dictionary<string, string> { ["XDG_DOCUMENTS_DIR"] = folder.Path }, folder.Path,
+            "--prefs", prefs, "--history", folder.File("history.db"), "--screenshot-dir", folder.Path, "--debug");
 
     /// <summary>The window's size as the X server holds it.</summary>
     public (int Width, int Height) Size

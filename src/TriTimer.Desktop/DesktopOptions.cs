@@ -14,6 +14,9 @@ public sealed class DesktopOptions
           --history PATH          training history database (default: $XDG_DATA_HOME/tritimer/history.db,
                                   or ~/.local/share/tritimer/history.db)
           --export-history FILE   write every stored session as CSV to FILE ('-': standard output) and exit
+          --import-history FILE   add the sessions of a history CSV to the history (each once) and exit
+          --export-workouts FILE  write the saved workouts and the colours to FILE ('-': standard output) and exit
+          --import-workouts FILE  add the workouts (and colours) of a workout file to the settings and exit
           --font PATH             font file to draw text with (default: the one shipped with the app)
           --script FILE           run an automation script; lines:
                                     wait SECONDS, click NAME, type NAME TEXT, key KEY, shot NAME.png,
@@ -31,6 +34,9 @@ public sealed class DesktopOptions
     public string? PrefsPath { get; private set; }
     public string? HistoryPath { get; private set; }
     public string? ExportHistory { get; private set; }
+    public string? ImportHistory { get; private set; }
+    public string? ExportWorkouts { get; private set; }
+    public string? ImportWorkouts { get; private set; }
     public string? FontPath { get; private set; }
     public string? ScriptPath { get; private set; }
     public string ScreenshotDir { get; private set; } = ".";
@@ -50,6 +56,9 @@ public sealed class DesktopOptions
                 case "--prefs": options.PrefsPath = Value(args, ref i); break;
                 case "--history": options.HistoryPath = Value(args, ref i); break;
                 case "--export-history": options.ExportHistory = Value(args, ref i); break;
+                case "--import-history": options.ImportHistory = Value(args, ref i); break;
+                case "--export-workouts": options.ExportWorkouts = Value(args, ref i); break;
+                case "--import-workouts": options.ImportWorkouts = Value(args, ref i); break;
                 case "--font": options.FontPath = Value(args, ref i); break;
                 case "--script": options.ScriptPath = Value(args, ref i); break;
                 case "--screenshot-dir": options.ScreenshotDir = Value(args, ref i); break;

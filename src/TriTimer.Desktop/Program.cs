@@ -49,6 +49,7 @@ public static class Program
         var files = options.Files();
         // Reads the history beside a running app too: no settings lock, no window.
         if (options.ExportHistory != null) return ExportHistory(files.PathOf(HistoryPaths.FileName), options.ExportHistory);
+        if (options.ImportHistory != null) return ImportHistory(files.PathOf(HistoryPaths.FileName), options.ImportHistory);
         string prefsPath = options.PrefsPath ?? DesktopOptions.DefaultPrefsPath();
         PreferenceStore prefs;
         try
@@ -72,6 +73,8 @@ public static class Program
         // The store goes last, so its final save sees everything the run changed.
         using (prefs)
         {
+            if (options.ExportWorkouts != null) return WorkoutCommands.Export(prefs, options.ExportWorkouts, Console.OpenStandardOutput(), Console.Error);
+            if (options.ImportWorkouts != null) return WorkoutCommands.Import(prefs, options.ImportWorkouts, Console.Error);
             using var catalog = new Catalog();
             using var signals = new ExitSignals();
             using var host = new RaylibHost(catalog, prefs, files, options, script, signals);
@@ -99,6 +102,27 @@ public static class Program
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             Warnings.Warn($"cannot export the history {historyPath} to {target}: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Exit 0 imported (rows that cannot be read are named, the rest kept), 1 a file could not be used, 2 not a history CSV.</summary>
+    private static int ImportHistory(string historyPath, string source)
+    {
+        try
+        {
+            var result = HistoryImport.FromFile(historyPath, source);
+            Warnings.Warn(WorkoutTexts.HistoryImported(result).English);
+            return 0;
+        }
+        catch (HistoryCsvRefusedException e)
+        {
+            Warnings.Warn($"{source} is not a history CSV: {e.Message}; nothing was imported");
+            return 2;
+        }
+        catch (Exception e) when (e is SqliteException or HistoryTooNewException or IOException or UnauthorizedAccessException)
+        {
+            Warnings.Warn($"cannot import {source} into the history {historyPath}: {e.Message}; nothing was imported");
             return 1;
         }
     }

@@ -59,6 +59,17 @@ public sealed class HistoryStore : IDisposable
         done(written, error);
     });
 
+    /// <summary>
+    /// Merges the sessions of a history CSV into the file and reads the summary again; <paramref name="progress"/>
+    /// and <paramref name="done"/> run on the writer thread.
+    /// </summary>
+    public void Import(string csvPath, Action<int> progress, Action<HistoryImportResult?, Exception?> done) => Queue(() =>
+    {
+        HistoryImportResult? result = null;
+        var error = Try(() => result = ImportFile(csvPath, progress));
+        done(result, error);
+    });
+
     /// <summary>Waits until everything queued so far is done.</summary>
     public void Flush()
     {
@@ -226,6 +237,15 @@ public sealed class HistoryStore : IDisposable
         return HistoryQueries.Count(_db) == 0 ? null : HistoryExport.ToNewFile(_db, folder, day);
     }
 
+    private HistoryImportResult ImportFile(string csvPath, Action<int> progress)
+    {
+        if (_db == null) throw new IOException("the history file is not open");
+        WriteUnsaved();
+        var result = HistoryImport.Run(_db, csvPath, progress);
+        _summary = HistoryQueries.LoadSummary(_db);
+        return result;
+    }
+
     /// <summary>A write that fails is told once until one succeeds again; the sessions stay queued.</summary>
     private void Report(Exception e)
     {
@@ -249,7 +269,7 @@ public sealed class HistoryStore : IDisposable
             action();
             return null;
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or HistoryCsvRefusedException)
         {
             return e;
         }

@@ -34,4 +34,10 @@ public static class PrefKeys
     public const string FBPallets = "FBPALLETS";
     public const string SSPallets = "SSPALLETS";
     public const string CRPallets = "CRPALLETS";
+    /// <summary>Text: the saved workouts of all three trainings, as a workout file.</summary>
+    public const string Workouts = "WORKOUTS";
+    /// <summary>Text: a stored workouts text that could not be read, kept under this prefix and its UTC time instead of being overwritten.</summary>
+    public const string WorkoutsUnreadable = "WORKOUTS_UNREADABLE_";
+    /// <summary>Text: the name of the workout chosen for each training, indexed like the trainings.</summary>
+    public static readonly IReadOnlyList<string> ChosenWorkout = ["WORKOUT_FB", "WORKOUT_SS", "WORKOUT_CR"];
 }

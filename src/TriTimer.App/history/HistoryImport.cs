@@ -14,7 +14,6 @@ public static class HistoryImport
     /// <summary>The longest time any timer counts, with a margin for a session closed late.</summary>
     private const double MaxSeconds = 86400;
     private const int MaxSetting = AppManagerCR120x3.MaxTargetTime;
-    private static readonly string[] TimeFormats = [HistoryQueries.TimeFormat, "yyyy-MM-dd'T'HH:mm:ss'Z'"];
 
     /// <summary>The command line's import: opens (or makes) the history file, imports, closes it.</summary>
     /// <exception cref="SqliteException">The history file cannot be used.</exception>
@@ -42,7 +41,7 @@ public static class HistoryImport
         var lines = new List<int>();
         int shown = -1;
         using var transaction = connection.BeginTransaction();
-        using var insert = HistoryQueries.PrepareInsert(connection, transaction);
+        using var insert = new HistoryBulkInsert(connection);
         while (csv.Next())
         {
             if (csv.FieldCount == 1 && csv.Field(0).IsEmpty) continue;
@@ -57,7 +56,9 @@ public static class HistoryImport
                 there++;
                 continue;
             }
-            HistoryQueries.Insert(insert, session);
+            var started = csv.Field(columns[1]);
+            // The form the history writes is kept as it came; a UTC "Z" is written with its offset.
+            insert.Add(session, started.Length == 25 ? started.ToString() : null);
             added++;
         }
         transaction.Commit();
@@ -86,8 +87,8 @@ public static class HistoryImport
         command.CommandText = "SELECT training, started_at FROM session";
         using var reader = command.ExecuteReader();
         while (reader.Read())
-            if (Trainings.TryParse(reader.GetString(0), out var t) && TryTime(reader.GetString(1), out var started))
-                known.Add((t, started.ToUnixTimeSeconds()));
+            if (Trainings.TryParse(reader.GetString(0), out var t) && StartTime.TryParse(reader.GetString(1), out long started, out _))
+                known.Add((t, started));
         return known;
     }
 
@@ -96,8 +97,9 @@ public static class HistoryImport
         session = null!;
         if (csv.Broken) return false;
         ReadOnlySpan<char> Get(int k) => at[k] >= 0 && at[k] < csv.FieldCount ? csv.Field(at[k]) : [];
-        if (!Trainings.TryParse(Get(0).ToString(), out var training)) return false;
-        if (!TryTime(Get(1), out var started)) return false;
+        if (!TryTraining(Get(0), out var training)) return false;
+        if (!StartTime.TryParse(Get(1), out long unix, out int offset)) return false;
+        var started = DateTimeOffset.FromUnixTimeSeconds(unix).ToOffset(TimeSpan.FromMinutes(offset));
         if (!double.TryParse(Get(2), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds) || seconds > MaxSeconds) return false;
         if (!int.TryParse(Get(3), NumberStyles.None, CultureInfo.InvariantCulture, out int target) || target > MaxSetting) return false;
         var result = Get(4);
@@ -116,6 +118,15 @@ public static class HistoryImport
         return true;
     }
 
-    private static bool TryTime(ReadOnlySpan<char> text, out DateTimeOffset time) =>
-        DateTimeOffset.TryParseExact(text, TimeFormats, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out time);
+    private static bool TryTraining(ReadOnlySpan<char> code, out Training training)
+    {
+        foreach (var t in Trainings.All)
+        {
+            if (!code.SequenceEqual(Trainings.Code(t))) continue;
+            training = t;
+            return true;
+        }
+        training = default;
+        return false;
+    }
 }

@@ -10,11 +10,14 @@ public static class HistoryQueries
     private const string DayFormat = "yyyy-MM-dd";
     private const string Columns = "training, started_at, seconds, target, finished, turn_time, set_time, set_count, set_share, working_time, rest_time, repeats, skipped";
 
+    /// <summary>The day the session counts for, then the stored columns, in order.</summary>
+    public const string InsertSql = $"INSERT INTO session (day, {Columns}) VALUES ($day, $training, $started, $seconds, $target, $finished, " +
+        "$turn, $setTime, $setCount, $share, $working, $rest, $repeats, $skipped)";
+
     public static void Insert(SqliteConnection connection, Session session)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = $"INSERT INTO session (day, {Columns}) VALUES ($day, $training, $started, $seconds, $target, $finished, " +
-            "$turn, $setTime, $setCount, $share, $working, $rest, $repeats, $skipped)";
+        command.CommandText = InsertSql;
         var s = session.Settings;
         command.Parameters.AddWithValue("$day", session.Day.ToString(DayFormat, CultureInfo.InvariantCulture));
         command.Parameters.AddWithValue("$training", Trainings.Code(session.Training));

@@ -67,26 +67,38 @@ public static class WorkoutFile
         }
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw Refused("not a workout file (no object at the top)", "ワークアウトファイルではありません");
-            if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out int version) || version < 1)
-                throw Refused("no \"format\" number of 1 or more", "\"format\" が 1 以上の数ではありません");
-            var workouts = new List<Workout>();
-            if (root.TryGetProperty("workouts", out var list))
+            try
             {
-                if (list.ValueKind != JsonValueKind.Array) throw Refused("\"workouts\" is not a list", "\"workouts\" がリストではありません");
-                int entry = 0;
-                var names = new HashSet<(Training, string)>();
-                foreach (var item in list.EnumerateArray())
-                {
-                    entry++;
-                    var w = ReadWorkout(item, entry);
-                    if (!names.Add((w.Training, w.Name))) throw new WorkoutFileRefusedException(WorkoutTexts.Refused(entry, w.Name, WorkoutTexts.TwiceProblem));
-                    workouts.Add(w);
-                }
+                return ReadRoot(document.RootElement);
             }
-            return new WorkoutFileContent(workouts, ReadPalettes(root), version > Format);
+            catch (InvalidOperationException)
+            {
+                // A text holding half of a surrogate pair cannot be read as a string.
+                throw Refused("a text that is not valid Unicode", "Unicode として正しくない文字列があります");
+            }
         }
+    }
+
+    private static WorkoutFileContent ReadRoot(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw Refused("not a workout file (no object at the top)", "ワークアウトファイルではありません");
+        if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version < 1)
+            throw Refused("no \"format\" number of 1 or more", "\"format\" が 1 以上の数ではありません");
+        var workouts = new List<Workout>();
+        if (root.TryGetProperty("workouts", out var list))
+        {
+            if (list.ValueKind != JsonValueKind.Array) throw Refused("\"workouts\" is not a list", "\"workouts\" がリストではありません");
+            int entry = 0;
+            var names = new HashSet<(Training, string)>();
+            foreach (var item in list.EnumerateArray())
+            {
+                entry++;
+                var w = ReadWorkout(item, entry);
+                if (!names.Add((w.Training, w.Name))) throw new WorkoutFileRefusedException(WorkoutTexts.Refused(entry, w.Name, WorkoutTexts.TwiceProblem));
+                workouts.Add(w);
+            }
+        }
+        return new WorkoutFileContent(workouts, ReadPalettes(root), version > Format);
     }
 
     private static void WriteWorkout(Utf8JsonWriter writer, Workout w)

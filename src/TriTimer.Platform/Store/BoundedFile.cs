@@ -31,7 +31,7 @@ public static class BoundedFile
         return read == length ? buffer : buffer[..read];
     }
 
-    /// <summary>A stream over the file that ends where the file said it ended when it was opened.</summary>
+    /// <summary>A stream over the file that ends where the file said it ended when it was opened; its Length is that end.</summary>
     /// <exception cref="IOException">It cannot be opened, or it is not a regular file.</exception>
     public static Stream Open(string path)
     {
@@ -51,7 +51,7 @@ public static class BoundedFile
             stream.Dispose();
             throw new IOException($"{path} is not a regular file");
         }
-        return stream;
+        return new CappedStream(stream, stream.Length);
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -7,7 +7,7 @@ namespace TriTimer;
 public static class ShortcutKeys
 {
     /// <summary>
-    /// Esc presses the open window first, topmost first (the settings screen's message, its reset question, its colour
+    /// Esc presses the open window first, topmost first (the settings screen's message, its workout question, its reset question, its colour
     /// window, the title's help bubble), then the screen's way back.
     /// </summary>
     public static readonly KeyTable Table = new KeyTable()
@@ -15,7 +15,7 @@ public static class ShortcutKeys
         .First(screen => screen.Get<KeysOverlay>()?.TakeKey() == true)
         .Buttons(ShortcutKey.Space, "startButton", "stopButton")
         .Buttons(ShortcutKey.R, "resetButton")
-        .Buttons(ShortcutKey.Escape, "ButtonClose", "ButtonNo", "ButtonCloseColorSetWin", "closeButton", "backButton", "titleButton", "ButtonTitle")
+        .Buttons(ShortcutKey.Escape, "ButtonClose", "ButtonWorkoutNo", "ButtonNo", "ButtonCloseColorSetWin", "closeButton", "backButton", "titleButton", "ButtonTitle")
         .Buttons(ShortcutKey.Enter, "ButtonClose")
         .Arrow(ShortcutKey.Left, ArrowKey.Left)
         .Arrow(ShortcutKey.Right, ArrowKey.Right)

@@ -75,5 +75,6 @@ public sealed class Catalog : IScreenCatalog, IDisposable
         foreach (string text in SettingScreen.Texts()) yield return text;
         foreach (string text in HistoryTexts.All()) yield return text;
         foreach (string text in KeysList.Texts()) yield return text;
+        foreach (string text in WorkoutTexts.All()) yield return text;
     }
 }

@@ -25,11 +25,16 @@ internal static class SettingScreen
     private const float InputHeight = 54;
     // Panel centres; the bottom 100 units are left to the banner.
     private const float TopRowY = 580;
-    private const float FrontBridgeY = 365;
-    private const float SlowSquatY = 35;
-    private const float CrawlingY = -330;
-    private const float FrontBridgeSwatchY = -102;
-    private const float SwatchY = -135;
+    private const float FrontBridgeY = 373;
+    private const float SlowSquatY = 26;
+    private const float CrawlingY = -352;
+    private const float FrontBridgeSwatchY = -123;
+    private const float SwatchY = -154;
+    private const float HeaderHeight = 56;
+    private const float SwatchHeight = 46;
+    // Each panel's rows, from its centre: the workout row under the header, then the times 62 apart.
+    private const float FrontBridgeWorkoutY = 57;
+    private const float WorkoutY = 88;
 
     /// <summary>Every text the screen can show: its labels in both languages, the pictures' texts and signed numbers.</summary>
     public static IEnumerable<string> Texts()
@@ -58,8 +63,10 @@ internal static class SettingScreen
         BuildCrawling(m.setCR = root.AddChild("setCR"), ui, m);
         BuildColourButtons(root, m);
         BuildTopRow(root, ui, m);
+        BuildWorkoutFiles(root, m);
         BuildColourWindow(root, m);
         BuildCheckWindow(root, m);
+        BuildWorkoutAskWindow(root, m);
         BuildSysWindow(root, m);
         // Above the windows' dimming: an open window can be read in the other language, and muted.
         OptionButtons.AddSound(root, ui, new Vector3(-OptionButtons.Spacing / 2, TopRowY / 100, 0));
@@ -70,23 +77,24 @@ internal static class SettingScreen
     private static void BuildFrontBridge(Element set, UIManager ui, SettingManager m)
     {
         set.Position = At(0, FrontBridgeY);
-        var panel = Panel(set, "panelFB", 280);
-        Header(panel, 100, () => ui.Back(12), out m.ButtonFrontBridge, out m.ButtonFrontBridge_Jp, out m.ImageBack1,
+        var panel = Panel(set, "panelFB", 308);
+        Header(panel, 118, () => ui.Back(12), out m.ButtonFrontBridge, out m.ButtonFrontBridge_Jp, out m.ImageBack1,
             "ButtonFrontBridge", TrainingNames.FrontBridgeEn, TrainingNames.FrontBridgeJp, "ImageBack1");
 
-        m.Text_PracticeTime = LeftLabel(panel, "Text_PracticeTime", -210, 30, 280);
-        m.inputFMinutes = Input(panel, "inputFMinutes", 10, 30, 110, 2);
-        m.TextMinutes = Unit(panel, "TextMinutes", 88, 30);
-        m.inputFSeconds = Input(panel, "inputFSeconds", 180, 30, 110, 3);
-        m.TextSeconds = Unit(panel, "TextSeconds", 258, 30);
+        WorkoutRow.Build(panel, FrontBridgeWorkoutY, m, Training.FrontBridge);
+        m.Text_PracticeTime = LeftLabel(panel, "Text_PracticeTime", -210, -3, 280);
+        m.inputFMinutes = Input(panel, "inputFMinutes", 10, -3, 110, 2);
+        m.TextMinutes = Unit(panel, "TextMinutes", 88, -3);
+        m.inputFSeconds = Input(panel, "inputFSeconds", 180, -3, 110, 3);
+        m.TextSeconds = Unit(panel, "TextSeconds", 258, -3);
 
-        m.Text_TurnTime = LeftLabel(panel, "Text_TurnTime", -210, -38, 280);
-        var slider = Place(panel, "timeSlider", 75, -38, 290, 40);
+        m.Text_TurnTime = LeftLabel(panel, "Text_TurnTime", -210, -65, 280);
+        var slider = Place(panel, "timeSlider", 75, -65, 290, 40);
         // Turn times of 10 to 120 seconds, in steps of 10.
         m.timeSlider = slider.Add(new Slider { MinValue = 1, MaxValue = 12, WholeNumbers = true });
         m.timeSlider.AddValueChangedListener(_ => m.OnSliderChanged());
-        m.textTurnTime = Value(panel, "textTurnTime", 285, -38, 70, TextAlign.Right);
-        m.TextSeconds_TT = Unit(panel, "TextSeconds_TT", 345, -38);
+        m.textTurnTime = Value(panel, "textTurnTime", 285, -65, 70, TextAlign.Right);
+        m.TextSeconds_TT = Unit(panel, "TextSeconds_TT", 345, -65);
 
         Swatches(panel, FrontBridgeSwatchY, m, 0);
     }
@@ -94,25 +102,26 @@ internal static class SettingScreen
     private static void BuildSlowSquat(Element set, UIManager ui, SettingManager m)
     {
         set.Position = At(0, SlowSquatY);
-        var panel = Panel(set, "panelSS", 350);
-        Header(panel, 135, () => ui.Back(13), out m.ButtonSlowSquat, out m.ButtonSlowSquat_Jp, out m.ImageBack2,
+        var panel = Panel(set, "panelSS", 370);
+        Header(panel, 149, () => ui.Back(13), out m.ButtonSlowSquat, out m.ButtonSlowSquat_Jp, out m.ImageBack2,
             "ButtonSlowSquat", TrainingNames.SlowSquatEn, TrainingNames.SlowSquatJp, "ImageBack2");
 
-        m.Text_UpTime = LeftLabel(panel, "Text_UpTime", -230, 65, 240);
-        m.inputField_UT = Input(panel, "inputField_UT", -40, 65, 110, 2);
-        m.TextSeconds_UT = Unit(panel, "TextSeconds_UT", 38, 65);
-        m.Text_DownTime = LeftLabel(panel, "Text_DownTime", 160, 65, 190);
-        m.textDT = Value(panel, "textDT", 285, 65, 70, TextAlign.Right);
-        m.TextSeconds_DT = Unit(panel, "TextSeconds_DT", 345, 65);
+        WorkoutRow.Build(panel, WorkoutY, m, Training.SlowSquat);
+        m.Text_UpTime = LeftLabel(panel, "Text_UpTime", -230, 28, 240);
+        m.inputField_UT = Input(panel, "inputField_UT", -40, 28, 110, 2);
+        m.TextSeconds_UT = Unit(panel, "TextSeconds_UT", 38, 28);
+        m.Text_DownTime = LeftLabel(panel, "Text_DownTime", 160, 28, 190);
+        m.textDT = Value(panel, "textDT", 285, 28, 70, TextAlign.Right);
+        m.TextSeconds_DT = Unit(panel, "TextSeconds_DT", 345, 28);
 
-        m.Text_SetCount = LeftLabel(panel, "Text_SetCount", -230, 0, 240);
-        m.inputField2_SC = Input(panel, "inputField2_SC", -40, 0, 110, 2);
-        m.Text_Ratio = LeftLabel(panel, "Text_Ratio", 160, 0, 190);
-        var ratio = Value(panel, "ratioValue", 270, 0, 100, TextAlign.Right);
+        m.Text_SetCount = LeftLabel(panel, "Text_SetCount", -230, -34, 240);
+        m.inputField2_SC = Input(panel, "inputField2_SC", -40, -34, 110, 2);
+        m.Text_Ratio = LeftLabel(panel, "Text_Ratio", 160, -34, 190);
+        var ratio = Value(panel, "ratioValue", 270, -34, 100, TextAlign.Right);
         ratio.Text = SettingArt.RatioValue;
 
-        m.Text_TotalTime = LeftLabel(panel, "Text_TotalTime", -230, -65, 240);
-        m.textPracticeTime_SS = Value(panel, "textPracticeTime_SS", 60, -65, 320, TextAlign.Left);
+        m.Text_TotalTime = LeftLabel(panel, "Text_TotalTime", -230, -96, 240);
+        m.textPracticeTime_SS = Value(panel, "textPracticeTime_SS", 60, -96, 320, TextAlign.Left);
 
         Swatches(panel, SwatchY, m, 1);
     }
@@ -120,32 +129,33 @@ internal static class SettingScreen
     private static void BuildCrawling(Element set, UIManager ui, SettingManager m)
     {
         set.Position = At(0, CrawlingY);
-        var panel = Panel(set, "panelCR", 350);
-        Header(panel, 135, () => ui.Back(14), out m.ButtonCrawling, out m.ButtonCrawling_Jp, out m.ImageBack3,
+        var panel = Panel(set, "panelCR", 370);
+        Header(panel, 149, () => ui.Back(14), out m.ButtonCrawling, out m.ButtonCrawling_Jp, out m.ImageBack3,
             "ButtonCrawling", TrainingNames.CrawlingEn, TrainingNames.CrawlingJp, "ImageBack3");
 
-        m.Text_WorkingTime = LeftLabel(panel, "Text_WorkingTime", -230, 65, 240);
-        m.inputField3_WT = Input(panel, "inputField3_WT", -40, 65, 110, 4);
-        m.TextSeconds_WT = Unit(panel, "TextSeconds_WT", 38, 65);
-        m.Text_SetCount2 = LeftLabel(panel, "Text_SetCount2", 160, 65, 190);
-        m.inputField3_RC = Input(panel, "inputField3_RC", 295, 65, 90, 2);
+        WorkoutRow.Build(panel, WorkoutY, m, Training.Crawling);
+        m.Text_WorkingTime = LeftLabel(panel, "Text_WorkingTime", -230, 28, 240);
+        m.inputField3_WT = Input(panel, "inputField3_WT", -40, 28, 110, 4);
+        m.TextSeconds_WT = Unit(panel, "TextSeconds_WT", 38, 28);
+        m.Text_SetCount2 = LeftLabel(panel, "Text_SetCount2", 160, 28, 190);
+        m.inputField3_RC = Input(panel, "inputField3_RC", 295, 28, 90, 2);
 
-        m.Text_IntervalTime = LeftLabel(panel, "Text_IntervalTime", -230, 0, 240);
-        m.inputField3_IT = Input(panel, "inputField3_IT", -40, 0, 110, 4);
-        m.TextSeconds_IT = Unit(panel, "TextSeconds_IT", 38, 0);
-        m.Text_Count = LeftLabel(panel, "Text_Count", 160, 0, 190);
-        m.textIntervalTime_CR = Value(panel, "textIntervalTime_CR", 285, 0, 70, TextAlign.Right);
+        m.Text_IntervalTime = LeftLabel(panel, "Text_IntervalTime", -230, -34, 240);
+        m.inputField3_IT = Input(panel, "inputField3_IT", -40, -34, 110, 4);
+        m.TextSeconds_IT = Unit(panel, "TextSeconds_IT", 38, -34);
+        m.Text_Count = LeftLabel(panel, "Text_Count", 160, -34, 190);
+        m.textIntervalTime_CR = Value(panel, "textIntervalTime_CR", 285, -34, 70, TextAlign.Right);
 
-        m.Text_TotalTime2 = LeftLabel(panel, "Text_TotalTime2", -230, -65, 240);
+        m.Text_TotalTime2 = LeftLabel(panel, "Text_TotalTime2", -230, -96, 240);
         // Ends before the count-down's label: a long total is drawn smaller rather than into it.
-        m.textPracticeTime_CR = Value(panel, "textPracticeTime_CR", -25, -65, 150, TextAlign.Left);
+        m.textPracticeTime_CR = Value(panel, "textPracticeTime_CR", -25, -96, 150, TextAlign.Left);
         m.textPracticeTime_CR.ShrinkToFit = true;
         // The count-down comes before the phases and is not part of the total beside it.
-        m.Text_CountDown = LeftLabel(panel, "Text_CountDown", 160, -65, 190);
-        var countDown = Picture(panel, "ButtonCountDown", 295, -65, 90, InputHeight, SettingArt.Rounded("ButtonCountDown", 90, InputHeight, 16), SettingArt.ButtonColor);
+        m.Text_CountDown = LeftLabel(panel, "Text_CountDown", 160, -96, 190);
+        var countDown = Picture(panel, "ButtonCountDown", 295, -96, 90, InputHeight, SettingArt.Rounded("ButtonCountDown", 90, InputHeight, 16), SettingArt.ButtonColor);
         countDown.Element.Add(new Button()).AddListener(m.OnCountDownButton);
         m.textCountDown = Value(countDown.Element, "textCountDown", 0, 0, 90, TextAlign.Center);
-        m.TextSeconds_CD = Unit(panel, "TextSeconds_CD", 362, -65);
+        m.TextSeconds_CD = Unit(panel, "TextSeconds_CD", 362, -96);
 
         Swatches(panel, SwatchY, m, 2);
     }
@@ -159,9 +169,9 @@ internal static class SettingScreen
         for (int i = 0; i < 3; i++)
         {
             int sceneNo = i;
-            Picture(m.ButtonColor, "ButtonColor" + i, 230, rows[i], 250, 56, SettingArt.Caption("ButtonColor", SettingArt.ColorEn, 250, 56, 30), SettingArt.ButtonColor)
+            Picture(m.ButtonColor, "ButtonColor" + i, 230, rows[i], 250, SwatchHeight, SettingArt.Caption("ButtonColor", SettingArt.ColorEn, 250, SwatchHeight, 30), SettingArt.ButtonColor)
                 .Element.Add(new Button()).AddListener(() => m.OpenColorSetWin(sceneNo));
-            Picture(m.ButtonColor_Jp, "ButtonColor_Jp" + i, 230, rows[i], 250, 56, SettingArt.Caption("ButtonColor_Jp", SettingArt.ColorJp, 250, 56, 28), SettingArt.ButtonColor)
+            Picture(m.ButtonColor_Jp, "ButtonColor_Jp" + i, 230, rows[i], 250, SwatchHeight, SettingArt.Caption("ButtonColor_Jp", SettingArt.ColorJp, 250, SwatchHeight, 28), SettingArt.ButtonColor)
                 .Element.Add(new Button()).AddListener(() => m.OpenColorSetWin(sceneNo));
         }
     }
@@ -268,6 +278,31 @@ internal static class SettingScreen
         m.textNo = Caption(no.Element, "textNo");
     }
 
+    /// <summary>Export and import of the workout file, in the top row between the ways out and the option buttons.</summary>
+    private static void BuildWorkoutFiles(Element root, SettingManager m)
+    {
+        var export = Picture(root, "ButtonWorkoutExport", -190, TopRowY, 170, 64, SettingArt.Rounded("workoutExport", 170, 64, 32), SettingArt.ButtonColor);
+        export.Element.Add(new Button()).AddListener(m.ExportWorkouts);
+        m.textWorkoutExport = Caption(export.Element, "textWorkoutExport", 26);
+        var import = Picture(root, "ButtonWorkoutImport", 190, TopRowY, 170, 64, SettingArt.Rounded("workoutImport", 170, 64, 32), SettingArt.ButtonColor);
+        import.Element.Add(new Button()).AddListener(m.ImportWorkouts);
+        m.textWorkoutImport = Caption(import.Element, "textWorkoutImport", 26);
+    }
+
+    /// <summary>The question before a workout is deleted or imported workouts replace saved ones.</summary>
+    private static void BuildWorkoutAskWindow(Element root, SettingManager m)
+    {
+        var window = Window(root, "workoutAskWindow", 380);
+        m.workoutAskWindow = window.Parent!;
+        m.textWorkoutAsk = Message(window, "textWorkoutAsk", 60);
+        var yes = Picture(window, "ButtonWorkoutYes", -140, -100, 230, 90, SettingArt.Rounded("yes", 230, 90, 45), SettingArt.Highlight);
+        yes.Element.Add(new Button()).AddListener(m.WorkoutAskYes);
+        m.textWorkoutYes = Caption(yes.Element, "textWorkoutYes");
+        var no = Picture(window, "ButtonWorkoutNo", 140, -100, 230, 90, SettingArt.Rounded("no", 230, 90, 45), SettingArt.ButtonColor);
+        no.Element.Add(new Button()).AddListener(m.WorkoutAskNo);
+        m.textWorkoutNo = Caption(no.Element, "textWorkoutNo");
+    }
+
     private static void BuildSysWindow(Element root, SettingManager m)
     {
         var window = Window(root, "SysWindow", 360);
@@ -286,11 +321,11 @@ internal static class SettingScreen
     private static void Header(Element panel, float y, Action back, out Image english, out Image japanese, out Image arrow,
         string name, string textEn, string textJp, string arrowName)
     {
-        arrow = Picture(panel, arrowName, -330, y, 64, 64, SettingArt.BackArrow(64), SettingArt.ButtonColor);
+        arrow = Picture(panel, arrowName, -330, y, HeaderHeight, HeaderHeight, SettingArt.BackArrow(HeaderHeight), SettingArt.ButtonColor);
         arrow.Element.Add(new Button()).AddListener(back);
-        english = Picture(panel, name, 40, y, 620, 64, SettingArt.Caption(name, textEn, 620, 64, 34), SettingArt.ButtonColor);
+        english = Picture(panel, name, 40, y, 620, HeaderHeight, SettingArt.Caption(name, textEn, 620, HeaderHeight, 34), SettingArt.ButtonColor);
         english.Element.Add(new Button()).AddListener(back);
-        japanese = Picture(panel, name + "_Jp", 40, y, 620, 64, SettingArt.Caption(name + "_Jp", textJp, 620, 64, 32), SettingArt.ButtonColor);
+        japanese = Picture(panel, name + "_Jp", 40, y, 620, HeaderHeight, SettingArt.Caption(name + "_Jp", textJp, 620, HeaderHeight, 32), SettingArt.ButtonColor);
         japanese.Element.Add(new Button()).AddListener(back);
     }
 
@@ -300,7 +335,7 @@ internal static class SettingScreen
         for (int j = 0; j < 3; j++)
         {
             int k = 3 * i + j;
-            m.buttonColor[k] = Picture(panel, "buttonColor" + k, -320 + j * 92, y, 80, 50, SettingArt.Swatch(80, 50), Color.White);
+            m.buttonColor[k] = Picture(panel, "buttonColor" + k, -320 + j * 92, y, 80, SwatchHeight, SettingArt.Swatch(80, SwatchHeight), Color.White);
         }
     }
 
@@ -318,10 +353,10 @@ internal static class SettingScreen
         return e.Add(new Label { FontSize = 34, Color = SettingArt.Ink });
     }
 
-    private static Label Caption(Element button, string name)
+    private static Label Caption(Element button, string name, float fontSize = 36)
     {
         var e = Place(button, name, 0, 0, button.Size.X, button.Size.Y);
-        return e.Add(new Label { FontSize = 36, Color = SettingArt.Ink, Bold = true });
+        return e.Add(new Label { FontSize = fontSize, Color = SettingArt.Ink, Bold = true });
     }
 
     private static Label LeftLabel(Element parent, string name, float x, float y, float width)

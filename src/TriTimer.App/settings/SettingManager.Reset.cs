@@ -20,8 +20,11 @@ public sealed partial class SettingManager
         var kept = new List<(string Key, int Value)>(KeptByReset.Length);
         foreach (string key in KeptByReset)
             if (Prefs.HasKey(key)) kept.Add((key, Prefs.GetInt(key, 0)));
+        // The saved workouts are the user's own work, not settings to reset.
+        string workouts = Prefs.GetString(PrefKeys.Workouts, "");
         Prefs.DeleteAll();
         foreach (var (key, value) in kept) Prefs.SetInt(key, value);
+        if (workouts.Length > 0) Prefs.SetString(PrefKeys.Workouts, workouts);
         LoadValues();
         StoreShownTimes();
         checkWindow.SetShown(false);

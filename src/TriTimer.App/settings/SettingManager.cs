@@ -76,6 +76,7 @@ public sealed partial class SettingManager : Controller
         WhiteTextInit();
         SpokenCuesInit();
         ColorInit();
+        WorkoutsInit();
     }
 
     /// <summary>Marks the way back to the screen the user came from.</summary>
@@ -94,6 +95,7 @@ public sealed partial class SettingManager : Controller
 
     protected override void OnFrame(float deltaTime)
     {
+        WatchWorkouts();
         if (!uiManager.isLanguageChange) return;
         ApplyCurrentLanguage();
         uiManager.isLanguageChange = false;
@@ -105,6 +107,7 @@ public sealed partial class SettingManager : Controller
     {
         if (InJapanese) LanguageJp();
         else LanguageEn();
+        WorkoutLanguage();
     }
 
     /// <summary>The values before anything writes them, as in a new process.</summary>

@@ -38,6 +38,8 @@ public static class PrefKeys
     public const string Workouts = "WORKOUTS";
     /// <summary>Text: a stored workouts text that could not be read, kept under this prefix and its UTC time instead of being overwritten.</summary>
     public const string WorkoutsUnreadable = "WORKOUTS_UNREADABLE_";
-    /// <summary>Text: the name of the workout chosen for each training, indexed like the trainings.</summary>
-    public static readonly IReadOnlyList<string> ChosenWorkout = ["WORKOUT_FB", "WORKOUT_SS", "WORKOUT_CR"];
+    /// <summary>Text: the name of the workout chosen for each training.</summary>
+    public const string WorkoutFB = "WORKOUT_FB";
+    public const string WorkoutSS = "WORKOUT_SS";
+    public const string WorkoutCR = "WORKOUT_CR";
 }

@@ -10,6 +10,9 @@ namespace TriTimer;
 /// </summary>
 public static class WorkoutBook
 {
+    /// <summary>The keys of each training's chosen workout, indexed like the trainings.</summary>
+    private static readonly string[] ChosenKeys = [PrefKeys.WorkoutFB, PrefKeys.WorkoutSS, PrefKeys.WorkoutCR];
+
     /// <summary>Every saved workout, in the order they were saved; a stored text that cannot be read gives none.</summary>
     public static List<Workout> All(PreferenceStore prefs)
     {
@@ -78,14 +81,14 @@ public static class WorkoutBook
 
     public static void Choose(PreferenceStore prefs, Training training, string? name)
     {
-        if (name == null) prefs.DeleteKey(PrefKeys.ChosenWorkout[(int)training]);
-        else prefs.SetString(PrefKeys.ChosenWorkout[(int)training], name);
+        if (name == null) prefs.DeleteKey(ChosenKeys[(int)training]);
+        else prefs.SetString(ChosenKeys[(int)training], name);
     }
 
     /// <summary>The chosen saved workout while the times in force are still its own; null otherwise.</summary>
     public static Workout? Chosen(PreferenceStore prefs, Training training, List<Workout> saved)
     {
-        string name = prefs.GetString(PrefKeys.ChosenWorkout[(int)training], "");
+        string name = prefs.GetString(ChosenKeys[(int)training], "");
         if (name.Length == 0) return null;
         var current = Current(prefs, training);
         return saved.FirstOrDefault(w => w.Training == training && w.Name == name && w.SameTimes(current));

@@ -27,8 +27,6 @@ public static class WorkoutTexts
         new("palettes." + training, "must be three colours written #RRGGBB", "#RRGGBB 形式の三色にしてください");
 
     // The settings panel's row.
-    public const string UnsavedEn = "not saved";
-    public const string UnsavedJp = "未保存";
     public const string DeleteAskEn = "Delete the workout \"{0}\"?";
     public const string DeleteAskJp = "ワークアウト「{0}」を削除しますか？";
     public const string ReplaceAskEn = "Replace {0} workouts of the same name? The old ones are kept aside.";
@@ -135,7 +133,7 @@ public static class WorkoutTexts
             yield return n.English;
             yield return n.Japanese;
         }
-        yield return UnsavedEn + UnsavedJp + DeleteAskEn + DeleteAskJp + ReplaceAskEn + ReplaceAskJp + FullEn + FullJp + ExportEn + ExportJp + ImportEn + ImportJp;
+        yield return DeleteAskEn + DeleteAskJp + ReplaceAskEn + ReplaceAskJp + FullEn + FullJp + ExportEn + ExportJp + ImportEn + ImportJp;
         yield return "0123456789:×/+ ";
     }
 }

@@ -61,15 +61,22 @@ public sealed class TextInput : Component
         Changed();
     }
 
-    /// <summary>What a user's edit leaves in the field: characters the content type forbids are dropped, then the limit cuts.</summary>
+    /// <summary>
+    /// What a user's edit leaves in the field: characters the content type forbids are dropped, then the limit cuts.
+    /// Letters-and-digits fields keep what the field already began with, so typing after a text the program set
+    /// (which may hold other signs) does not change that text.
+    /// </summary>
     public string Filter(string typed)
     {
         var sb = new StringBuilder();
-        foreach (char c in typed)
+        int kept = ContentType == ContentType.Alphanumeric ? typed.AsSpan().CommonPrefixLength(_text) : 0;
+        for (int i = 0; i < typed.Length; i++)
         {
+            char c = typed[i];
             if (CharacterLimit > 0 && sb.Length >= CharacterLimit) break;
             if (ContentType == ContentType.IntegerNumber && !(char.IsAsciiDigit(c) || (c == '-' && sb.Length == 0))) continue;
             if (ContentType == ContentType.Digits && !char.IsAsciiDigit(c)) continue;
+            if (ContentType == ContentType.Alphanumeric && i >= kept && !(char.IsAsciiLetterOrDigit(c) || c == ' ')) continue;
             sb.Append(c);
         }
         return sb.ToString();

@@ -63,6 +63,32 @@ public sealed class NoticeService
 
     public void Post(string english, string japanese) => Post(new Notice(english, japanese));
 
+    /// <summary>
+    /// Shows <paramref name="next"/> in the place of <paramref name="previous"/> (a progress that moves on), from the
+    /// start of its time; posts it when the earlier one is gone.
+    /// </summary>
+    public void Replace(Notice previous, Notice next)
+    {
+        lock (_lock)
+        {
+            if (_current == previous)
+            {
+                _posted.Add(next);
+                Show(next);
+                return;
+            }
+            if (_waiting.Contains(previous))
+            {
+                _posted.Add(next);
+                var queued = _waiting.Select(n => n == previous ? next : n).ToArray();
+                _waiting.Clear();
+                foreach (var n in queued) _waiting.Enqueue(n);
+                return;
+            }
+        }
+        Post(next);
+    }
+
     /// <summary>Ages the notice on show; the host calls it once a frame while the screen is visible.</summary>
     public void Advance(float deltaTime)
     {

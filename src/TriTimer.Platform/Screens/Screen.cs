@@ -106,6 +106,14 @@ public sealed class Screen
         return taken;
     }
 
+    /// <summary>Hands a dropped file to the started, shown controllers that take one; false when none took it.</summary>
+    public bool DropFile(string path)
+    {
+        foreach (var c in _controllers)
+            if (c is IFileDropHandler handler && c.Started && c.Element.ShownInHierarchy && handler.OnFileDropped(path)) return true;
+        return false;
+    }
+
     internal void End()
     {
         Ended = true;

@@ -138,6 +138,7 @@ public sealed class RaylibHost : IDisposable
                 double slept = sleep.Read(SleepClocks.MonotonicNow(), SleepClocks.BoottimeNow());
                 if (slept > 0) runtime.Resumed(slept);
                 RaylibInput.Poll(view, input, hostKey, _clicks);
+                FileDrops.Poll(runtime);
                 script?.Update();
                 if (script?.Failure != null) return Fail(script.Failure);
                 device.Notifications.WindowFocused = Raylib.IsWindowFocused();

@@ -23,9 +23,10 @@ public sealed class HistoryRun(HistoryStore store) : IDisposable
         _visit = null;
     }
 
-    /// <summary>A training screen gets a recorder on its root, where its timer finds it.</summary>
+    /// <summary>A training screen gets a recorder on its root, where its timer finds it; every screen takes dropped history files.</summary>
     public void Built(Screen screen)
     {
+        screen.Roots[0].Add(new HistoryDrop(Store));
         if (screen.Name is FrontBridgeScreen.Name or SlowSquatScreen.Name or CrawlingScreen.Name)
             _visit = screen.Roots[0].Add(new SessionRecorder(Store));
     }

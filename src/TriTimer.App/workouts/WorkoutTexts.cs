@@ -83,6 +83,10 @@ public static class WorkoutTexts
         "No workout file to import: drop one onto the window, or put tritimer-workouts-*.json in your documents folder.",
         "読み込むワークアウトファイルがありません。ウィンドウにドロップするか、書類フォルダに tritimer-workouts-*.json を置いてください。");
 
+    public static readonly Notice DropWhere = new(
+        "Drop workout files (.json) onto the settings screen, history files (.csv) onto any screen.",
+        "ワークアウトファイル（.json）は設定画面に、履歴ファイル（.csv）はどの画面にもドロップできます。");
+
     // The history import.
     public static Notice HistoryProgress(int percent) =>
         new($"Importing history… {percent} %", $"履歴を読み込み中… {percent} %");
@@ -127,7 +131,7 @@ public static class WorkoutTexts
             yield return p.English;
             yield return p.Japanese;
         }
-        foreach (var n in new[] { Refused(1, "n", NameProblem), TooMany(Training.Crawling), Imported(1, 1, true, true, "x"), Exported("x", 1), ExportFailed("x"), NothingToImport,
+        foreach (var n in new[] { DropWhere, Refused(1, "n", NameProblem), TooMany(Training.Crawling), Imported(1, 1, true, true, "x"), Exported("x", 1), ExportFailed("x"), NothingToImport,
             HistoryProgress(1), HistoryImported(new HistoryImportResult(1, 1, 1, [1])), HistoryRefused("x") })
         {
             yield return n.English;

@@ -98,7 +98,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Drops a file onto the window as a user's drag from a file manager would.</summary>
-    public bool Drop(string path) => (_runtime.Screen ?? throw new InvalidOperationException("no screen: Boot first")).DropFile(path);
+    public bool Drop(string path) => CurrentScreen.DropFile(path);
 
     public void Slide(string sliderName, float value)
     {

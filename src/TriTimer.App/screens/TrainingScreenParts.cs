@@ -89,6 +89,7 @@ internal static class TrainingScreenParts
         titleJp = root.AddChild("title_Jp");
         Picture(titleEn, "ImageTitle", english, 0, TitleY, 680, 84, 60, followsLines: true);
         Picture(titleJp, "ImageTitle_JP", japanese, 0, TitleY, 680, 84, 58, followsLines: true);
+        WorkoutTitle.Build(root, TitleY - 0.29f);
         Line(root, "ImageLineDown_Title", 0, TitleY - 0.45f, 600);
     }
 

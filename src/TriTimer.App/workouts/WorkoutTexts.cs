@@ -89,7 +89,7 @@ public static class WorkoutTexts
 
     // The history import.
     public static Notice HistoryProgress(int percent) =>
-        new($"Importing history… {percent} %", $"履歴を読み込み中… {percent} %");
+        new($"Importing history... {percent} %", $"履歴を読み込み中... {percent} %");
 
     public static Notice HistoryImported(HistoryImportResult result)
     {
@@ -114,7 +114,7 @@ public static class WorkoutTexts
         {
             if (sb.Length >= 40)
             {
-                sb.Append('…');
+                sb.Append("...");
                 break;
             }
             if (Rune.IsControl(rune) || Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format) sb.Append(CultureInfo.InvariantCulture, $"\\x{rune.Value:X2}");

@@ -164,4 +164,23 @@ public sealed class WorkoutRowTests
         host.Step();
         Assert.Equal("Keep", Name(host, 0));
     }
+
+    [Fact]
+    public void The_training_screen_shows_the_chosen_workouts_name_under_its_title_and_nothing_without_one()
+    {
+        using var host = SettingScreenHost.Open();
+        host.Click("ImageBack3");
+        host.RunSeconds(1);
+        Assert.Equal("AppCrawling", host.ScreenName);
+        Assert.Equal("", host.Find("workoutTitle").Text);
+
+        host.Click("setttingButton");
+        host.RunSeconds(1);
+        host.Type("workoutName2", "Hill repeats");
+        host.Click("workoutSave2");
+        host.Click("ImageBack3");
+        host.RunSeconds(1);
+        Assert.Equal("Hill repeats", host.Find("workoutTitle").Text);
+        Assert.Equal(host.Find("ImageTitle").Tint, host.Find("workoutTitle").Tint);
+    }
 }

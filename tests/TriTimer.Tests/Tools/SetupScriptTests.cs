@@ -12,7 +12,7 @@ namespace TriTimer.Desktop.Tests;
 public sealed class SetupScriptTests : IDisposable
 {
     private const string Commands = "dotnet gcc Xvfb xdotool import dbus-daemon dbus-send xdg-open notify-send apt-get sudo";
-    private const string Packages = "libc6-dev libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2";
+    private const string Packages = "libc6-dev libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2 python3-xlib";
 
     private readonly TempFolder _folder = new();
 

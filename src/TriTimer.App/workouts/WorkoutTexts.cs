@@ -27,10 +27,10 @@ public static class WorkoutTexts
         new("palettes." + training, "must be three colours written #RRGGBB", "#RRGGBB 形式の三色にしてください");
 
     // The settings panel's row.
-    public const string DeleteAskEn = "Delete the workout \"{0}\"?";
-    public const string DeleteAskJp = "ワークアウト「{0}」を削除しますか？";
-    public const string ReplaceAskEn = "Replace {0} workouts of the same name? The old ones are kept aside.";
-    public const string ReplaceAskJp = "同じ名前のワークアウト {0} 件を置き換えますか？ 元のものは別に保存されます。";
+    public const string DeleteAskEn = "Delete the workout\n\"{0}\"?";
+    public const string DeleteAskJp = "ワークアウト「{0}」を\n削除しますか？";
+    public const string ReplaceAskEn = "Replace {0} workouts\nof the same name?\nThe old ones are kept aside.";
+    public const string ReplaceAskJp = "同じ名前のワークアウト {0} 件を\n置き換えますか？\n元のものは別に保存されます。";
     public const string FullEn = "Eight workouts are saved already; delete one first.";
     public const string FullJp = "ワークアウトはすでに 8 件です。先に一つ削除してください。";
     public const string ExportEn = "Export";

@@ -105,7 +105,7 @@ public sealed class WorkoutImportScreenTests : IDisposable
 
         host.Drop(path);
         Until(host, () => host.Find("workoutAskWindow").ShownInHierarchy);
-        Assert.Equal("Replace 1 workouts of the same name? The old ones are kept aside.", host.Find("textWorkoutAsk").Text);
+        Assert.Equal("Replace 1 workouts\nof the same name?\nThe old ones are kept aside.", host.Find("textWorkoutAsk").Text);
         host.Click("ButtonWorkoutNo");
         host.Step();
         Assert.Equal(120, Assert.Single(WorkoutBook.All(host.Prefs)).WorkingTime);

@@ -108,8 +108,8 @@ public sealed class WorkoutRowTests
     }
 
     [Theory]
-    [InlineData(SettingScreenHost.English, "Delete the workout \"Hill\"?", "ＹＥＳ")]
-    [InlineData(SettingScreenHost.Japanese, "ワークアウト「Hill」を削除しますか？", "はい")]
+    [InlineData(SettingScreenHost.English, "Delete the workout\n\"Hill\"?", "ＹＥＳ")]
+    [InlineData(SettingScreenHost.Japanese, "ワークアウト「Hill」を\n削除しますか？", "はい")]
     public void Delete_asks_first_and_no_keeps_the_workout_while_yes_removes_it(int language, string question, string yes)
     {
         using var host = SettingScreenHost.Open(language);

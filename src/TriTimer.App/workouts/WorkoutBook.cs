@@ -29,8 +29,6 @@ public static class WorkoutBook
         }
     }
 
-    public static List<Workout> Of(PreferenceStore prefs, Training training) => [.. All(prefs).Where(w => w.Training == training)];
-
     /// <summary>Replaces the saved workouts; a stored text that could not be read is kept under a key of its own first.</summary>
     public static void Store(PreferenceStore prefs, IEnumerable<Workout> workouts)
     {

@@ -44,9 +44,6 @@ public static class WorkoutLimits
         return length is 0 or > NameLength || name.Trim().Length == 0 || name.Contains('\uFFFD') ? WorkoutTexts.NameProblem : null;
     }
 
-    /// <summary>What a user may type into the name field: Latin letters, digits and spaces.</summary>
-    public static bool Typeable(char c) => char.IsAsciiLetterOrDigit(c) || c == ' ';
-
     private static WorkoutProblem? Range(string field, int value, int min, int max) =>
         value < min || value > max ? WorkoutTexts.OutOfRange(field, min, max) : null;
 

@@ -53,7 +53,7 @@ public sealed class WorkoutRowTests
         Assert.Equal(("45", "10"), (host.Find("inputField3_WT").Text, host.Find("textCountDown").Text));
         Assert.Equal(45 * 8 + 60 * 7, SettingManager.practiceTime_CR);
         Assert.Equal(10, host.Prefs.GetInt(PrefKeys.CountDown, 0));
-        Assert.Equal(2, WorkoutBook.Of(host.Prefs, Training.Crawling).Count);
+        Assert.Equal(2, WorkoutBook.All(host.Prefs).Count(w => w.Training == Training.Crawling));
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public sealed class WorkoutRowTests
         }
         host.Step();
 
-        Assert.Equal(8, WorkoutBook.Of(host.Prefs, Training.FrontBridge).Count);
+        Assert.Equal(8, WorkoutBook.All(host.Prefs).Count(w => w.Training == Training.FrontBridge));
         Assert.Contains(host.Runtime.Device.Notices.Posted, n => n.English == WorkoutTexts.FullEn && n.Japanese == WorkoutTexts.FullJp);
     }
 

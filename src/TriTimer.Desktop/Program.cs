@@ -58,6 +58,11 @@ public static class Program
         }
         catch (PreferenceStoreLockedException e)
         {
+            if (options.ExportWorkouts != null || options.ImportWorkouts != null)
+            {
+                Warnings.Warn($"{e.Message}; close TriTimer first, the workouts are kept in its settings.");
+                return 1;
+            }
             // The running one comes forward instead, when the session bus can reach it.
             if (SecondInstance.RaiseFirst()) return 0;
             Warnings.Warn($"{e.Message}; only one TriTimer may use a settings file at a time.");

@@ -136,7 +136,7 @@ public sealed partial class SettingManager : IFileDropHandler
         byte[] bytes = WorkoutExport.Bytes(_saved, WorkoutPalettes.Read(Prefs));
         int count = _saved.Count;
         var notices = Runtime.Device.Notices;
-        string? folder = Runtime.ExportFolder;
+        string? folder = Runtime.Files.DocumentsFolder;
         string name = WorkoutExport.FileName(DateOnly.FromDateTime(DateTime.Now));
         Task.Run(() =>
         {
@@ -156,7 +156,7 @@ public sealed partial class SettingManager : IFileDropHandler
     /// <summary>Imports the newest tritimer-workouts-*.json of the documents folder.</summary>
     public void ImportWorkouts()
     {
-        string? folder = Runtime.ExportFolder;
+        string? folder = Runtime.Files.DocumentsFolder;
         var notices = Runtime.Device.Notices;
         Task.Run(() =>
         {

@@ -20,7 +20,7 @@ public sealed class WorkoutImportScreenTests : IDisposable
 
     private HeadlessHost Settings(string? prefsPath = null)
     {
-        var host = new HeadlessHost(new Catalog(), new HostOptions { ExportFolder = _documents.Path, PrefsPath = prefsPath });
+        var host = new HeadlessHost(new Catalog(), new HostOptions { DocumentsFolder = _documents.Path, PrefsPath = prefsPath });
         host.Prefs.SetInt(PrefKeys.Language, 1);
         host.Boot("Setting");
         host.Step();

@@ -43,12 +43,12 @@ public static class WorkoutBook
     {
         var w = training switch
         {
-            Training.FrontBridge => new Workout { Training = training, Name = "", PracticeTime = prefs.GetInt(PrefKeys.PracticeTime, 60), TurnTime = prefs.GetInt(PrefKeys.TurnTime, 10) },
-            Training.SlowSquat => new Workout { Training = training, Name = "", UpTime = prefs.GetInt(PrefKeys.SetTimeSS, 20) / 2, SetCount = prefs.GetInt(PrefKeys.SetCountSS, 5) },
+            Training.FrontBridge => new Workout { Training = training, Name = "", PracticeTime = prefs.GetInt(PrefKeys.PracticeTime, TrainingDefaults.PracticeTime), TurnTime = prefs.GetInt(PrefKeys.TurnTime, TrainingDefaults.TurnTime) },
+            Training.SlowSquat => new Workout { Training = training, Name = "", UpTime = prefs.GetInt(PrefKeys.SetTimeSS, TrainingDefaults.SetTimeSS) / 2, SetCount = prefs.GetInt(PrefKeys.SetCountSS, TrainingDefaults.SetCountSS) },
             _ => new Workout
             {
-                Training = training, Name = "", WorkingTime = prefs.GetInt(PrefKeys.WorkingTime, 120), IntervalTime = prefs.GetInt(PrefKeys.IntervalTime, 60),
-                SetCount = prefs.GetInt(PrefKeys.RepeatCount, 3), CountDown = CountDownLength.Read(prefs),
+                Training = training, Name = "", WorkingTime = prefs.GetInt(PrefKeys.WorkingTime, TrainingDefaults.WorkingTime), IntervalTime = prefs.GetInt(PrefKeys.IntervalTime, TrainingDefaults.IntervalTime),
+                SetCount = prefs.GetInt(PrefKeys.RepeatCount, TrainingDefaults.RepeatCount), CountDown = CountDownLength.Read(prefs),
             },
         };
         return w with { Name = WorkoutNames.Default(w) };

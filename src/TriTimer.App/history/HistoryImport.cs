@@ -29,7 +29,7 @@ public static class HistoryImport
     /// <param name="progress">Gets the share read so far, 0 to 100, each time it grows by one.</param>
     public static HistoryImportResult Run(SqliteConnection connection, string csvPath, Action<int>? progress)
     {
-        using var stream = Platform.Store.BoundedFile.Open(csvPath);
+        using var stream = Platform.Store.RegularFile.Open(csvPath);
         long length = Math.Max(1, stream.Length);
         using var text = new StreamReader(stream, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true, bufferSize: 1 << 16);
         var csv = new HistoryCsvReader(text);

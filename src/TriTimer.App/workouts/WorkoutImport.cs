@@ -17,7 +17,7 @@ public static class WorkoutImport
         byte[] bytes;
         try
         {
-            bytes = BoundedFile.ReadAll(path, WorkoutFile.MaxBytes);
+            bytes = RegularFile.Read(path, WorkoutFile.MaxBytes + 1L);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

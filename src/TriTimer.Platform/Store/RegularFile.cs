@@ -23,7 +23,17 @@ public static class RegularFile
     /// <exception cref="IOException">Reading failed.</exception>
     public static byte[] Read(string path, long limit)
     {
-        if (OperatingSystem.IsWindows()) return ReadPortable(path, limit);
+        using var stream = Open(path);
+        return ReadUpTo(stream, limit);
+    }
+
+    /// <summary>The file to read as a stream, with the same checks as <see cref="Read"/>: for a file too large to hold at once.</summary>
+    /// <exception cref="FileNotFoundException">Nothing is there.</exception>
+    /// <exception cref="NotRegularFileException">A FIFO, device, folder or socket is there, or a link to one.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static FileStream Open(string path)
+    {
+        if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         int fd = open(path, ReadOnlyNonBlocking);
         if (fd < 0)
         {
@@ -35,11 +45,18 @@ public static class RegularFile
                 _ => new IOException($"cannot open {path} (error {errno})"),
             };
         }
-        using var handle = new SafeFileHandle(fd, ownsHandle: true);
-        uint type = TypeOf(fd);
-        if (type != Regular) throw new NotRegularFileException(path, type);
-        using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
-        return ReadUpTo(stream, limit);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            uint type = TypeOf(fd);
+            if (type != Regular) throw new NotRegularFileException(path, type);
+            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Whether a FIFO, device or socket is at the path, or at the end of its links: something to write into, never to replace.</summary>
@@ -50,12 +67,6 @@ public static class RegularFile
         if (statx(CurrentFolder, path, 0, 1 /* STATX_TYPE */, buffer) != 0) return false;
         uint type = BitConverter.ToUInt16(buffer, 28) & TypeMask;
         return type != Regular && type != Folder;
-    }
-
-    private static byte[] ReadPortable(string path, long limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return ReadUpTo(stream, limit);
     }
 
     private static byte[] ReadUpTo(Stream stream, long limit)

@@ -113,8 +113,11 @@ public static class HistoryImport
             if (!int.TryParse(field, NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value > MaxSetting) return false;
             values[k] = value;
         }
+        // Files of versions before it have no skipped column: their sessions were not skipped.
+        var skipped = Get(12);
+        if (!skipped.IsEmpty && !skipped.SequenceEqual("true") && !skipped.SequenceEqual("false")) return false;
         session = new Session(training, started, seconds, target, finished,
-            new SessionSettings(values[0], values[1], values[2], values[3], values[4], values[5], values[6]));
+            new SessionSettings(values[0], values[1], values[2], values[3], values[4], values[5], values[6]), skipped.SequenceEqual("true"));
         return true;
     }
 

@@ -26,7 +26,7 @@ public sealed class HistoryImportTests(ITestOutputHelper output) : IDisposable
         Session[] theirs =
         [
             new(Training.SlowSquat, Time("2026-03-01T19:00:00-05:00"), 42.5, 50, false, new SessionSettings(SetTime: 10, SetCount: 5, SetShare: 50)),
-            new(Training.Crawling, Time("2026-03-03T12:00:00+00:00"), 300, 300, true, new SessionSettings(WorkingTime: 60, RestTime: 60, Repeats: 3)),
+            new(Training.Crawling, Time("2026-03-03T12:00:00+00:00"), 240, 300, true, new SessionSettings(WorkingTime: 60, RestTime: 60, Repeats: 3), Skipped: true),
             // The same start as one of mine, written in another offset: the same session.
             At(Training.FrontBridge, "2026-02-28T23:00:00+00:00", 60),
         ];

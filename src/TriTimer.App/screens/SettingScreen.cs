@@ -278,15 +278,15 @@ internal static class SettingScreen
         m.textNo = Caption(no.Element, "textNo");
     }
 
-    /// <summary>Export and import of the workout file, in the top row between the ways out and the option buttons.</summary>
+    /// <summary>Export over import of the workout file, in the top row between the home button and the option buttons.</summary>
     private static void BuildWorkoutFiles(Element root, SettingManager m)
     {
-        var export = Picture(root, "ButtonWorkoutExport", -190, TopRowY, 170, 64, SettingArt.Rounded("workoutExport", 170, 64, 32), SettingArt.ButtonColor);
+        var export = Picture(root, "ButtonWorkoutExport", -180, TopRowY + 25, 190, 44, SettingArt.Rounded("workoutExport", 190, 44, 22), SettingArt.ButtonColor);
         export.Element.Add(new Button()).AddListener(m.ExportWorkouts);
-        m.textWorkoutExport = Caption(export.Element, "textWorkoutExport", 26);
-        var import = Picture(root, "ButtonWorkoutImport", 190, TopRowY, 170, 64, SettingArt.Rounded("workoutImport", 170, 64, 32), SettingArt.ButtonColor);
+        m.textWorkoutExport = Caption(export.Element, "textWorkoutExport", 24);
+        var import = Picture(root, "ButtonWorkoutImport", -180, TopRowY - 25, 190, 44, SettingArt.Rounded("workoutImport", 190, 44, 22), SettingArt.ButtonColor);
         import.Element.Add(new Button()).AddListener(m.ImportWorkouts);
-        m.textWorkoutImport = Caption(import.Element, "textWorkoutImport", 26);
+        m.textWorkoutImport = Caption(import.Element, "textWorkoutImport", 24);
     }
 
     /// <summary>The question before a workout is deleted or imported workouts replace saved ones.</summary>

@@ -278,15 +278,19 @@ internal static class SettingScreen
         m.textNo = Caption(no.Element, "textNo");
     }
 
-    /// <summary>Export over import of the workout file, in the top row between the home button and the option buttons.</summary>
+    /// <summary>
+    /// Export and import of the workout file (every training's workouts and the palettes), in the free middle of the
+    /// front bridge's swatch row: the top row is full.
+    /// </summary>
     private static void BuildWorkoutFiles(Element root, SettingManager m)
     {
-        var export = Picture(root, "ButtonWorkoutExport", -180, TopRowY + 25, 190, 44, SettingArt.Rounded("workoutExport", 190, 44, 22), SettingArt.ButtonColor);
+        float y = FrontBridgeY + FrontBridgeSwatchY;
+        var export = Picture(root, "ButtonWorkoutExport", -45, y, 90, SwatchHeight, SettingArt.Rounded("workoutExport", 90, SwatchHeight, SwatchHeight / 2), SettingArt.ButtonColor);
         export.Element.Add(new Button()).AddListener(m.ExportWorkouts);
-        m.textWorkoutExport = Caption(export.Element, "textWorkoutExport", 24);
-        var import = Picture(root, "ButtonWorkoutImport", -180, TopRowY - 25, 190, 44, SettingArt.Rounded("workoutImport", 190, 44, 22), SettingArt.ButtonColor);
+        m.textWorkoutExport = Caption(export.Element, "textWorkoutExport", 20);
+        var import = Picture(root, "ButtonWorkoutImport", 51, y, 90, SwatchHeight, SettingArt.Rounded("workoutImport", 90, SwatchHeight, SwatchHeight / 2), SettingArt.ButtonColor);
         import.Element.Add(new Button()).AddListener(m.ImportWorkouts);
-        m.textWorkoutImport = Caption(import.Element, "textWorkoutImport", 24);
+        m.textWorkoutImport = Caption(import.Element, "textWorkoutImport", 20);
     }
 
     /// <summary>The question before a workout is deleted or imported workouts replace saved ones.</summary>

@@ -100,8 +100,12 @@ public static class HistoryDatabase
         try
         {
             connection.Open();
-            int version = int.Parse(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+            // One read of the file: another run creating it at this moment commits its table and version together,
+            // and reads of the version and of the tables on either side of that commit would look like a foreign file.
+            using var read = connection.BeginTransaction(deferred: true);
+            int version = int.Parse(Scalar(connection, "PRAGMA user_version", read), CultureInfo.InvariantCulture);
             using var command = connection.CreateCommand();
+            command.Transaction = read;
             command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
             var tables = new List<string>();
             using (var reader = command.ExecuteReader())

@@ -29,6 +29,8 @@ public sealed class HistoryStore : IDisposable
     // The file is there but another program holds it locked: opening and writing are tried again in the background.
     private volatile bool _locked;
     private bool _lockReported;
+    // The end stopped waiting for the thread and has told the user so; the thread says nothing more of it.
+    private volatile bool _abandoned;
 
     public HistoryStore(string path, NoticeService? notices = null)
     {
@@ -89,6 +91,7 @@ public sealed class HistoryStore : IDisposable
         {
             if (!_locked || clock.Elapsed < LockedExitWait) continue;
             // The run ends anyway: a lock held by another program must not keep the process after its window.
+            _abandoned = true;
             Warnings.Warn($"the history file {Path} is still locked by another program; this run's last sessions are not in it");
             return;
         }
@@ -121,7 +124,10 @@ public sealed class HistoryStore : IDisposable
             if (_db == null && _locked) OpenFile();
             WriteUnsaved();
         }
+        // A file still locked at the end gets one more try, as one that is open does, before the run lets go of its sessions.
+        if (_db == null && _locked) OpenFile();
         WriteUnsaved();
+        if (_unsaved.Count > 0 && !_abandoned) Warnings.Warn($"cannot write the history file {Path}; this run's last sessions are not in it");
         _db?.Dispose();
     }
 

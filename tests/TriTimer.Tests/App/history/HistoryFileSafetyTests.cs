@@ -83,6 +83,42 @@ public sealed class HistoryFileSafetyTests : IDisposable
         Assert.Contains("is still locked by another program; this run's last sessions are not in it", stderr.Text);
     }
 
+    [Fact]
+    public void A_history_locked_since_the_start_and_let_go_just_before_the_end_gets_the_runs_session()
+    {
+        _history.Store(HistoryFixture.At(Training.SlowSquat, "2026-03-01T08:00:00+00:00", 20));
+        using var stderr = new AppDriving.CapturedStderr();
+        var locker = Lock(exclusive: true);
+        var store = new HistoryStore(_history.Path);
+        store.Add(HistoryFixture.At(Training.SlowSquat, "2026-03-01T09:00:00+00:00", 21));
+        HistoryFixture.Eventually(() => stderr.Text, t => t.Contains("locked"));
+        // Let go well within a retry: only the end's own try can write the session.
+        locker.Dispose();
+        store.Dispose();
+
+        Assert.Equal(new double[] { 20, 21 }, _history.Sessions().Select(s => s.Seconds));
+        Assert.DoesNotContain("not in it", stderr.Text);
+    }
+
+    [Fact]
+    public void A_history_locked_since_the_start_and_still_held_at_the_end_is_told_and_does_not_hold_up_the_end()
+    {
+        _history.Store(HistoryFixture.At(Training.SlowSquat, "2026-03-01T08:00:00+00:00", 20));
+        using var stderr = new AppDriving.CapturedStderr();
+        var locker = Lock(exclusive: true);
+        var store = new HistoryStore(_history.Path);
+        store.Add(HistoryFixture.At(Training.SlowSquat, "2026-03-01T09:00:00+00:00", 21));
+        HistoryFixture.Eventually(() => stderr.Text, t => t.Contains("locked"));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        store.Dispose();
+        double ended = clock.Elapsed.TotalSeconds;
+        locker.Dispose();
+
+        Assert.True(ended < 1.0, $"the end waited {ended:0.00} s for the locked file");
+        Assert.Contains("this run's last sessions are not in it", stderr.Text);
+        Assert.Equal(new double[] { 20 }, _history.Sessions().Select(s => s.Seconds));
+    }
+
     /// <summary>Another program's connection holding the file's write lock until disposed.</summary>
     /// <remarks>Exclusive keeps readers out too, as before the store opens the file; otherwise it holds the write lock alone.</remarks>
     private SqliteConnection Lock(bool exclusive)

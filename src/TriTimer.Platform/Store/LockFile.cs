@@ -15,6 +15,7 @@ internal sealed class LockFile : IDisposable
     private const int OCloExec = 0x80000;
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
+    private const int Unlock = 8;
     private const int EWouldBlock = 11;
 
     private readonly SafeFileHandle _handle;
@@ -35,7 +36,17 @@ internal sealed class LockFile : IDisposable
         throw Failure(path, error);
     }
 
-    public void Dispose() => _handle.Dispose();
+    /// <summary>
+    /// Lets go of the lock itself, then closes the file: the lock belongs to the open file, which a process another
+    /// thread is starting at this moment holds a copy of until it runs its program; closing alone would leave it locked
+    /// until then, and the next instance refused.
+    /// </summary>
+    public void Dispose()
+    {
+        if (_handle.IsClosed) return;
+        flock((int)_handle.DangerousGetHandle(), Unlock);
+        _handle.Dispose();
+    }
 
     private static IOException Failure(string path, int errno) =>
         new($"cannot take the lock file {path}: {Marshal.GetPInvokeErrorMessage(errno)}", errno);

@@ -360,6 +360,33 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AClosedStoreLetsTheNextOneInWhileAProcessStartedMeanwhileStillHoldsACopyOfItsFiles()
+    {
+        var first = Open();
+        // A process forked by another thread holds a copy of every open descriptor until it runs its program.
+        int copy = dup(OpenDescriptorOf(_path + ".lock"));
+        try
+        {
+            first.Dispose();
+            Open().SetInt("ok", 1);
+        }
+        finally
+        {
+            close(copy);
+        }
+    }
+
+    private static int OpenDescriptorOf(string path) =>
+        Directory.GetFiles("/proc/self/fd").Select(fd => (Fd: int.Parse(Path.GetFileName(fd)), Target: new FileInfo(fd).LinkTarget))
+            .First(fd => fd.Target == path).Fd;
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int dup(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int close(int fd);
+
+    [Fact]
     public void WhenTheFolderIsNotWritableTheStoreKeepsWorkingReportsOnceAndSavesLater()
     {
         var store = Open();

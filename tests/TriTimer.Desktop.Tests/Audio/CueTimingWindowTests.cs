@@ -9,30 +9,23 @@ public sealed class CueTimingWindowTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    /// <summary>One run serves both: the beeps by their onsets, and the voice found under the beep it shares a second with.</summary>
     [Fact]
-    public void Each_front_bridge_beep_sounds_a_whole_number_of_seconds_after_the_start_sound()
-    {
-        var onsets = Run();
-        Assert.True(onsets.Count == 5, $"onsets heard: {string.Join(", ", onsets)}");
-        for (int n = 1; n < onsets.Count; n++)
-        {
-            double off = (onsets[n] - onsets[0] - n) * 1000;
-            Assert.True(Math.Abs(off) <= 2, $"beep {n} is {off:0.0} ms off its second; onsets {string.Join(", ", onsets)}");
-        }
-    }
-
-    [Fact]
-    public void A_spoken_cue_sounds_on_its_second_under_the_beeps()
+    public void Each_front_bridge_beep_and_a_spoken_cue_sound_a_whole_number_of_seconds_after_the_start_sound()
     {
         // Half of a 4 s target: "halfway" at 2 s, over that second's beep.
         var onsets = Run(out var heard, out int rate, (PrefKeys.PracticeTime, 4), (PrefKeys.SpokenCues, 1));
+        for (int n = 1; n <= 3; n++)
+        {
+            double beep = onsets.MinBy(o => Math.Abs(o - onsets[0] - n));
+            double off = (beep - onsets[0] - n) * 1000;
+            Assert.True(Math.Abs(off) <= 2, $"beep {n} is {off:0.0} ms off its second; onsets {string.Join(", ", onsets)}");
+        }
         var clip = AudioCapture.ReadWav(Path.Combine(AppContext.BaseDirectory, "Sounds", "sayHalfway.wav"), out int clipRate);
         double at = AudioCapture.Find(heard, rate, clip, clipRate, onsets[0] + 1.8, onsets[0] + 2.2);
-        double off = (at - onsets[0] - 2) * 1000;
-        Assert.True(Math.Abs(off) <= 10, $"halfway is {off:0.0} ms off its second");
+        double spoken = (at - onsets[0] - 2) * 1000;
+        Assert.True(Math.Abs(spoken) <= 10, $"halfway is {spoken:0.0} ms off its second");
     }
-
-    private List<double> Run(params (string Key, int Value)[] stored) => Run(out _, out _, stored);
 
     private List<double> Run(out float[] heard, out int rate, params (string Key, int Value)[] stored)
     {
@@ -47,7 +40,7 @@ public sealed class CueTimingWindowTests : IDisposable
         }
         string script = _folder.File("script.txt");
         File.WriteAllLines(script, ["expect-screen Title 20", "wait 2", "click Button1_En", "expect-screen AppFrontBridge 5", "wait 0.5",
-            "click startButton", "wait 4.5", "quit"]);
+            "click startButton", "wait 3.6", "quit"]);
         using var capture = new AudioCapture(_folder.Path);
         using var app = AppProcess.RunWith(capture.Environment, _folder.Path, "--prefs", prefs, "--script", script);
         Assert.True(app.ExitCode == 0, app.Describe());

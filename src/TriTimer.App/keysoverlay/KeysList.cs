@@ -18,7 +18,7 @@ public static class KeysList
     private static readonly KeyRow[] Training =
     [
         new("Space", "start or stop", "スタート・ストップ"),
-        new("R", "reset", "リセット"),
+        new("R", "reset, once stopped", "停止後にリセット"),
         new("Esc", "back to the title", "タイトルに戻る"),
     ];
 
@@ -39,7 +39,8 @@ public static class KeysList
         new("Esc", "close a window, or back", "ウィンドウを閉じる・戻る"),
         new("Enter", "close the message", "メッセージを閉じる"),
         new("0–9, Backspace", "edit a number", "数値を編集"),
-        new("Enter, Tab, Esc", "end the edit", "編集を終える"),
+        new("Enter / Tab", "end the edit / next field", "編集を終える・次の欄へ"),
+        new("Esc, editing", "undo the edit", "編集を取り消す"),
     ];
 
     private static readonly KeyRow[] History =

@@ -26,6 +26,8 @@ public sealed class InputRouter
     public Element? Pressed { get; private set; }
     public Slider? Dragging { get; private set; }
     public TextInput? Focused { get; private set; }
+    /// <summary>The focused field's text when its edit began, which Esc puts back.</summary>
+    private string _textBefore = "";
 
     /// <summary>The control that a press at this point reaches, or null when none does.</summary>
     public Element? HitTest(Vector2 layoutPoint)
@@ -75,7 +77,7 @@ public sealed class InputRouter
             Dragging = slider;
             Drag(slider, layoutPoint);
         }
-        else if (input != null) Focused = input;
+        else if (input != null && input != Focused) Focus(input);
     }
 
     public void PointerUp(Vector2 layoutPoint)
@@ -111,7 +113,17 @@ public sealed class InputRouter
                     if (text.Length > 0)
                         Focused.Text = text[..(text.Length >= 2 && char.IsSurrogatePair(text[^2], text[^1]) ? text.Length - 2 : text.Length - 1)];
                     return true;
-                case HostKey.Enter or HostKey.Tab or HostKey.Escape:
+                case HostKey.Enter:
+                    FinishEdit();
+                    return true;
+                case HostKey.Tab:
+                    var next = NextField(Focused);
+                    FinishEdit();
+                    if (next != null) Focus(next);
+                    return true;
+                case HostKey.Escape:
+                    // The edit is undone: the field, and what its handlers stored on each keystroke, go back.
+                    Focused.Text = _textBefore;
                     FinishEdit();
                     return true;
                 default:
@@ -143,6 +155,27 @@ public sealed class InputRouter
         if (rect.Width <= 0) return;
         float t = Math.Clamp((local.X - rect.X) / rect.Width, 0f, 1f);
         slider.Value = slider.MinValue + t * (slider.MaxValue - slider.MinValue);
+    }
+
+    private void Focus(TextInput input)
+    {
+        Focused = input;
+        _textBefore = input.Text;
+    }
+
+    /// <summary>The next shown field of the screen after this one, in the screen's order, the first after the last.</summary>
+    private TextInput? NextField(TextInput current)
+    {
+        TextInput? first = null;
+        bool passed = false;
+        foreach (var element in _runtime.Screen!.AllElements())
+        {
+            if (element.Get<TextInput>() is not { } input || !element.ShownInHierarchy) continue;
+            if (passed) return input;
+            if (input == current) passed = true;
+            first ??= input;
+        }
+        return first == current ? null : first;
     }
 
     private void FinishEdit()

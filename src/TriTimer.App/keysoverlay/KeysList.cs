@@ -40,7 +40,7 @@ public static class KeysList
         new("Enter", "close the message", "メッセージを閉じる"),
         new("0–9, Backspace", "edit a number", "数値を編集"),
         new("Enter / Tab", "end the edit / next field", "編集を終える・次の欄へ"),
-        new("Esc, editing", "undo the edit", "編集を取り消す"),
+        new("Esc", "in a field: undo the edit", "欄の中では編集を取り消す"),
     ];
 
     private static readonly KeyRow[] History =

@@ -142,4 +142,49 @@ public sealed class WindowInputTests : IDisposable
         app.Terminate();
         app.WaitForExit(Patience);
     }
+
+    [Theory]
+    [InlineData("key", "--delay", "0", "ctrl+q")]
+    [InlineData("keydown", "Control_L", "keydown", "q", "keyup", "q", "keyup", "Control_L")]
+    public void A_quick_Ctrl_Q_quits_every_time(params string[] keys)
+    {
+        for (int run = 0; run < 2; run++)
+        {
+            using var app = Start();
+            XdoTool.ForWindowOf(app);
+            XdoTool.Run(keys);
+            app.WaitForExit(TimeSpan.FromSeconds(5));
+            Assert.True(app.ExitCode == 0, app.Describe());
+        }
+    }
+
+    [Fact]
+    public void Tab_goes_on_to_the_next_settings_field_and_Esc_undoes_an_edit()
+    {
+        using var app = Start();
+        var x = XdoTool.ForWindowOf(app);
+        using var layout = new HeadlessHost(new Catalog());
+        layout.Prefs.SetInt(PrefKeys.Language, 1);
+        x.MoveTo(Element(layout, "Title", "setttingButton"));
+        XdoTool.Run("click", "1");
+        WaitForCount(app, "drawn: Setting", 1);
+
+        // Working time 120 becomes 45; Tab goes on to the rounds (3 becomes 4), Tab again to the rest time, where 7 is
+        // typed and undone with Esc.
+        // A frame apart each: within one frame the window library hands on typed characters and keys in two queues.
+        x.MoveTo(Element(layout, "Setting", "inputField3_WT"));
+        // xdotool's type takes every word after it as text, so each ends its run.
+        XdoTool.Run("click", "1", "sleep", "0.3", "key", "--delay", "150", "BackSpace", "BackSpace", "BackSpace", "sleep", "0.3", "type", "--delay", "150", "45");
+        XdoTool.Run("sleep", "0.3", "key", "Tab", "sleep", "0.3", "key", "BackSpace", "sleep", "0.3", "type", "4");
+        XdoTool.Run("sleep", "0.3", "key", "Tab", "sleep", "0.3", "key", "--delay", "150", "BackSpace", "BackSpace", "sleep", "0.3", "type", "7");
+        XdoTool.Run("sleep", "0.3", "key", "Escape", "sleep", "0.5", "key", "ctrl+q");
+        app.WaitForExit(Patience);
+
+        Assert.True(app.ExitCode == 0, app.Describe());
+        using var stored = PreferenceStore.Open(_folder.File("prefs.json"));
+        Assert.Equal((45, 4, 60),
+            (stored.GetInt(PrefKeys.WorkingTime, 0), stored.GetInt(PrefKeys.RepeatCount, 0), stored.GetInt(PrefKeys.IntervalTime, 0)));
+        // Esc ended the edit only: the screen stayed until the quit.
+        Assert.Equal(0, Count(app, "screen: Title") - 1);
+    }
 }

@@ -14,6 +14,9 @@ namespace TriTimer.Desktop;
 /// </summary>
 public sealed class InputRouter
 {
+    /// <summary>Layout units within which the middles of two fields count as one row, for Tab.</summary>
+    private const float RowTolerance = 12;
+
     private readonly AppRuntime _runtime;
     private Screen? _screen;
     private Element? _lastHit;
@@ -163,19 +166,22 @@ public sealed class InputRouter
         _textBefore = input.Text;
     }
 
-    /// <summary>The next shown field of the screen after this one, in the screen's order, the first after the last.</summary>
+    /// <summary>
+    /// The next shown field after this one as the screen reads, row by row from the top and left to right in a row;
+    /// after the last, the first.
+    /// </summary>
     private TextInput? NextField(TextInput current)
     {
-        TextInput? first = null;
-        bool passed = false;
-        foreach (var element in _runtime.Screen!.AllElements())
-        {
-            if (element.Get<TextInput>() is not { } input || !element.ShownInHierarchy) continue;
-            if (passed) return input;
-            if (input == current) passed = true;
-            first ??= input;
-        }
-        return first == current ? null : first;
+        var fields = _runtime.Screen!.AllElements()
+            .Where(e => e.ShownInHierarchy && e.Get<TextInput>() != null)
+            // Fields whose middles lie within a few layout units of each other share a row.
+            .OrderBy(e => MathF.Round(-e.WorldPosition.Y * 100 / RowTolerance))
+            .ThenBy(e => e.WorldPosition.X)
+            .Select(e => e.Get<TextInput>()!)
+            .ToList();
+        int at = fields.IndexOf(current);
+        if (fields.Count < 2 || at < 0) return null;
+        return fields[(at + 1) % fields.Count];
     }
 
     private void FinishEdit()

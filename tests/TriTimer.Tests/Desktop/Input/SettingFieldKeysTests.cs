@@ -7,9 +7,15 @@ namespace TriTimer.Desktop.Tests;
 /// <summary>Tab and Esc in the settings screen's number fields, as the window's keys reach them.</summary>
 public sealed class SettingFieldKeysTests : IDisposable
 {
-    /// <summary>As they read, row by row: the crawling panel has working time and rounds side by side, then the rest time.</summary>
+    /// <summary>
+    /// As they read, row by row: each panel's workout name above its times; the crawling panel has working time and
+    /// rounds side by side, then the rest time.
+    /// </summary>
     private static readonly string[] Fields =
-        ["inputFMinutes", "inputFSeconds", "inputField_UT", "inputField2_SC", "inputField3_WT", "inputField3_RC", "inputField3_IT"];
+    [
+        "workoutName0", "inputFMinutes", "inputFSeconds", "workoutName1", "inputField_UT", "inputField2_SC",
+        "workoutName2", "inputField3_WT", "inputField3_RC", "inputField3_IT",
+    ];
 
     private readonly HeadlessHost _host;
     private readonly InputRouter _router;

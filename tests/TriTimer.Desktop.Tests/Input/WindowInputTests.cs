@@ -151,7 +151,7 @@ public sealed class WindowInputTests : IDisposable
         for (int run = 0; run < 2; run++)
         {
             using var app = Start();
-            XdoTool.ForWindowOf(app);
+            XdoTool.ForWindowOf(app).Focus();
             XdoTool.Run(keys);
             app.WaitForExit(TimeSpan.FromSeconds(5));
             Assert.True(app.ExitCode == 0, app.Describe());
@@ -173,6 +173,7 @@ public sealed class WindowInputTests : IDisposable
         // typed and undone with Esc.
         // A frame apart each: within one frame the window library hands on typed characters and keys in two queues.
         x.MoveTo(Element(layout, "Setting", "inputField3_WT"));
+        x.Focus();
         // xdotool's type takes every word after it as text, so each ends its run.
         XdoTool.Run("click", "1", "sleep", "0.3", "key", "--delay", "150", "BackSpace", "BackSpace", "BackSpace", "sleep", "0.3", "type", "--delay", "150", "45");
         XdoTool.Run("sleep", "0.3", "key", "Tab", "sleep", "0.3", "key", "BackSpace", "sleep", "0.3", "type", "4");

@@ -28,6 +28,9 @@ internal sealed class XdoTool
         return new XdoTool(window, new Vector2(shell["X"], shell["Y"]), LayoutView.For(shell["WIDTH"], shell["HEIGHT"]));
     }
 
+    /// <summary>Gives this window the keyboard, whatever an earlier test left focused (the root window, say).</summary>
+    public void Focus() => Run("windowfocus", "--sync", _window);
+
     /// <summary>Whether the X server gives this window the keyboard.</summary>
     public bool HasFocus() => Run("getwindowfocus").Trim() == _window;
 

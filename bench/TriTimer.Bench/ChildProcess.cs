@@ -106,6 +106,16 @@ internal sealed class ChildProcess : IDisposable
         }
     }
 
+    /// <summary>The resident memory the process has now (VmRSS).</summary>
+    public long ResidentBytes
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.WorkingSet64;
+        }
+    }
+
     public void WaitForExit(TimeSpan timeout)
     {
         if (!_process.WaitForExit(timeout)) throw new TimeoutException($"the process did not end within {timeout.TotalSeconds} s");

@@ -21,9 +21,10 @@ public static class Program
         // A shorter run of the window rows alone, for trying a change before the full table.
         int windowsOnly = args.Length == 2 && args[0] == "--windows" && int.TryParse(args[1], out int n) && n > 0 ? n : 0;
         bool floodOnly = args is ["--media-flood"];
-        if (args.Length != 0 && windowsOnly == 0 && !floodOnly)
+        bool soakOnly = args is ["--soak"];
+        if (args.Length != 0 && windowsOnly == 0 && !floodOnly && !soakOnly)
         {
-            Console.Error.WriteLine("usage: TriTimer.Bench [--windows REPETITIONS | --media-flood]   (prints the benchmark table, or only its window rows, or only the media controls' flood row; needs an X display)");
+            Console.Error.WriteLine("usage: TriTimer.Bench [--windows REPETITIONS | --media-flood | --soak]   (prints the benchmark table, or only its window rows, the media controls' flood row or the soak row; needs an X display)");
             return 2;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -33,6 +34,12 @@ public static class Program
         }
 
         var table = new Table();
+        if (soakOnly)
+        {
+            table.AddSoak(Soak.Measure());
+            Console.Out.Write(table.Render());
+            return 0;
+        }
         if (floodOnly)
         {
             table.AddMediaFlood(MediaFlood.Measure());
@@ -72,6 +79,8 @@ public static class Program
             foreach (var row in HistoryBench.Measure()) table.Add(row);
             Console.Error.WriteLine("media controls under a flood of calls (25 s) ...");
             table.AddMediaFlood(MediaFlood.Measure());
+            Console.Error.WriteLine($"soak: crawling counting for {(Soak.WarmUp + Soak.Measured).TotalMinutes:0} minutes beside the floor ...");
+            table.AddSoak(Soak.Measure());
         }
         Console.Out.Write(table.Render());
         return 0;

@@ -18,6 +18,11 @@ internal sealed class Table
         _rows.Add([$"headless bytes allocated per frame, {cost.Screen}", F(cost.BytesPerFrame, 2), "", "", "", "0", ""]);
     }
 
+    public void AddSoak((double App, double Floor) slope) =>
+        _rows.Add([$"soak: resident memory slope of crawling counting, {Soak.Measured.TotalMinutes:0} min after {Soak.WarmUp.TotalMinutes:0} min, against the floor60 beside it",
+            $"{F(slope.App, 2)} MiB/h, floor60 {F(slope.Floor, 2)} MiB/h", "", "", $"{F(slope.App - slope.Floor, 2)} MiB/h above it", "≤ 1 MiB/h",
+            slope.App - slope.Floor <= 1 ? "yes" : "no"]);
+
     public void AddMediaFlood((double QuietMs, double FloodMs, int Calls) flood) =>
         _rows.Add([$"media controls: the longest frame while {flood.Calls:N0} calls reach them in 10 s (crawling counting), against 10 s without calls",
             $"{F(flood.FloodMs, 1)} ms, without calls {F(flood.QuietMs, 1)} ms", "", "", $"{F(flood.FloodMs / flood.QuietMs, 2)} of it", "< 50 ms",

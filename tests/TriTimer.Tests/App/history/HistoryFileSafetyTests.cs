@@ -120,6 +120,22 @@ public sealed class HistoryFileSafetyTests : IDisposable
     }
 
     /// <summary>Another program's connection holding the file's write lock until disposed.</summary>
+    [Fact]
+    public void A_session_closed_at_the_end_while_the_file_was_locked_all_along_is_said_to_be_lost()
+    {
+        _history.Store(HistoryFixture.At(Training.SlowSquat, "2026-03-01T08:00:00+00:00", 20));
+        using var stderr = new AppDriving.CapturedStderr();
+        using var locker = Lock(exclusive: true);
+        var store = new HistoryStore(_history.Path);
+        HistoryFixture.Eventually(() => stderr.Text, t => t.Contains("trying again in the background"));
+        store.Add(HistoryFixture.At(Training.SlowSquat, "2026-03-01T09:00:00+00:00", 21));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        store.Dispose();
+
+        Assert.True(clock.Elapsed.TotalSeconds < 1.0, $"the end waited {clock.Elapsed.TotalSeconds:0.00} s");
+        Assert.Contains("is still locked by another program; this run's last sessions are not in it", HistoryFixture.Eventually(() => stderr.Text, t => t.Contains("still locked")));
+    }
+
     /// <remarks>Exclusive keeps readers out too, as before the store opens the file; otherwise it holds the write lock alone.</remarks>
     private SqliteConnection Lock(bool exclusive)
     {

@@ -14,6 +14,8 @@ internal sealed class HeldWindow : IDisposable
 {
     private const string Held = "held: drawn whole";
     private static readonly object Layouts = new();
+    // A folder of this test run's own: runs side by side would otherwise keep their pictures over each other's.
+    private static readonly Lazy<string> KeptFolder = new(() => Directory.CreateTempSubdirectory("tritimer-stale-pictures-").FullName);
 
     private readonly PrivateXServer _server;
     private readonly TempFolder _folder;
@@ -217,12 +219,12 @@ internal sealed class HeldWindow : IDisposable
         }
         int differing = a.DifferingPixels(b, 0);
         if (differing == 0) return;
-        string folder = Path.Combine(Path.GetTempPath(), "tritimer-stale-pictures");
-        Directory.CreateDirectory(folder);
+        string folder = KeptFolder.Value;
         string name = string.Concat(step.Select(ch => char.IsLetterOrDigit(ch) ? ch : '-'));
         File.Copy(shown, Path.Combine(folder, name + "-window.png"), overwrite: true);
         File.Copy(drawing, Path.Combine(folder, name + "-drawing.png"), overwrite: true);
-        Differences.Add($"{step}: {differing} of {a.Width * a.Height} pixels differ (pictures in {folder}/{name}-*.png)");
+        File.WriteAllText(Path.Combine(folder, name + "-stderr.txt"), _app.Stderr);
+        Differences.Add($"{step}: {differing} of {a.Width * a.Height} pixels differ (pictures and the app's log in {folder}/{name}-*)");
     }
 
     private Vector2 LayoutCentre(string screen, string element, string[] clicksFirst)

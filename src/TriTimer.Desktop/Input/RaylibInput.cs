@@ -28,8 +28,10 @@ public static class RaylibInput
             else router.TypeChar(c);
         }
 
-        // A quick Ctrl+Q may be pressed and released within one frame: a Ctrl earlier in the queue counts as held.
-        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        // A quick Ctrl+Q may be pressed and released within one frame: a Ctrl earlier in the queue counts as held, and so
+        // does one let go in this frame, held at the last: its press may have come a frame before the Q.
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyReleased(KeyboardKey.LeftControl) || Raylib.IsKeyReleased(KeyboardKey.RightControl);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key is KeyboardKey.LeftControl or KeyboardKey.RightControl) control = true;

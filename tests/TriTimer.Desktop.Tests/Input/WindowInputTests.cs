@@ -146,6 +146,8 @@ public sealed class WindowInputTests : IDisposable
     [Theory]
     [InlineData("key", "--delay", "0", "ctrl+q")]
     [InlineData("keydown", "Control_L", "keydown", "q", "keyup", "q", "keyup", "Control_L")]
+    // Ctrl down a few frames before a Q that comes and goes with it: the press and the release in different frames.
+    [InlineData("keydown", "Control_L", "sleep", "0.1", "key", "--delay", "0", "q", "keyup", "Control_L")]
     public void A_quick_Ctrl_Q_quits_every_time(params string[] keys)
     {
         for (int run = 0; run < 2; run++)

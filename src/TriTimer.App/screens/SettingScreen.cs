@@ -265,18 +265,9 @@ internal static class SettingScreen
         m.ButtonWhiteText = Switch(root, "ButtonWhiteText", "WhiteTextKnob", "Text_WhiteText", 128, m.OnWhiteTextButton,
             out m.WhiteTextKnob, out m.Text_WhiteText);
 
-    private static void BuildCheckWindow(Element root, SettingManager m)
-    {
-        var window = Window(root, "checkWindow", 380);
-        m.checkWindow = window.Parent!;
-        m.textReset = Message(window, "textReset", 60);
-        var yes = Picture(window, "ButtonYes", -140, -100, 230, 90, SettingArt.Rounded("yes", 230, 90, 45), SettingArt.Highlight);
-        yes.Element.Add(new Button()).AddListener(m.DeleteAllYes);
-        m.textYes = Caption(yes.Element, "textYes");
-        var no = Picture(window, "ButtonNo", 140, -100, 230, 90, SettingArt.Rounded("no", 230, 90, 45), SettingArt.ButtonColor);
-        no.Element.Add(new Button()).AddListener(m.DeleteAllClose);
-        m.textNo = Caption(no.Element, "textNo");
-    }
+    private static void BuildCheckWindow(Element root, SettingManager m) =>
+        m.checkWindow = Question(root, "checkWindow", "textReset", "ButtonYes", "textYes", m.DeleteAllYes, "ButtonNo", "textNo", m.DeleteAllClose,
+            out m.textReset, out m.textYes, out m.textNo);
 
     /// <summary>
     /// Export and import of the workout file (every training's workouts and the palettes), in the free middle of the
@@ -294,17 +285,23 @@ internal static class SettingScreen
     }
 
     /// <summary>The question before a workout is deleted or imported workouts replace saved ones.</summary>
-    private static void BuildWorkoutAskWindow(Element root, SettingManager m)
+    private static void BuildWorkoutAskWindow(Element root, SettingManager m) =>
+        m.workoutAskWindow = Question(root, "workoutAskWindow", "textWorkoutAsk", "ButtonWorkoutYes", "textWorkoutYes", m.WorkoutAskYes,
+            "ButtonWorkoutNo", "textWorkoutNo", m.WorkoutAskNo, out m.textWorkoutAsk, out m.textWorkoutYes, out m.textWorkoutNo);
+
+    /// <summary>A modal question: its message above a highlighted yes and a plain no; returns the window's backdrop.</summary>
+    private static Element Question(Element root, string name, string messageName, string yesName, string yesCaption, Action onYes,
+        string noName, string noCaption, Action onNo, out Label message, out Label yesText, out Label noText)
     {
-        var window = Window(root, "workoutAskWindow", 380);
-        m.workoutAskWindow = window.Parent!;
-        m.textWorkoutAsk = Message(window, "textWorkoutAsk", 60);
-        var yes = Picture(window, "ButtonWorkoutYes", -140, -100, 230, 90, SettingArt.Rounded("yes", 230, 90, 45), SettingArt.Highlight);
-        yes.Element.Add(new Button()).AddListener(m.WorkoutAskYes);
-        m.textWorkoutYes = Caption(yes.Element, "textWorkoutYes");
-        var no = Picture(window, "ButtonWorkoutNo", 140, -100, 230, 90, SettingArt.Rounded("no", 230, 90, 45), SettingArt.ButtonColor);
-        no.Element.Add(new Button()).AddListener(m.WorkoutAskNo);
-        m.textWorkoutNo = Caption(no.Element, "textWorkoutNo");
+        var window = Window(root, name, 380);
+        message = Message(window, messageName, 60);
+        var yes = Picture(window, yesName, -140, -100, 230, 90, SettingArt.Rounded("yes", 230, 90, 45), SettingArt.Highlight);
+        yes.Element.Add(new Button()).AddListener(onYes);
+        yesText = Caption(yes.Element, yesCaption);
+        var no = Picture(window, noName, 140, -100, 230, 90, SettingArt.Rounded("no", 230, 90, 45), SettingArt.ButtonColor);
+        no.Element.Add(new Button()).AddListener(onNo);
+        noText = Caption(no.Element, noCaption);
+        return window.Parent!;
     }
 
     private static void BuildSysWindow(Element root, SettingManager m)

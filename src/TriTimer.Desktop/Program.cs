@@ -92,7 +92,7 @@ public static class Program
         try
         {
             // Standard output is written as it is, whatever it is: a terminal, a pipe or a file the shell opened.
-            if (target is "-" or "/dev/stdout")
+            if (ExportFile.IsStandardOutput(target))
             {
                 var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false));
                 HistoryExport.FromDatabase(historyPath, stdout);

@@ -67,36 +67,9 @@ public static class HistoryExport
         HistoryCsv.Write(HasSessionTable(connection) ? HistoryQueries.All(connection) : [], output);
     }
 
-    /// <summary>
-    /// Writes what it is told: a regular file is replaced through a temp file and a rename, so it holds either its old
-    /// or its whole new content; a FIFO or a device is written into. A link at the path is not followed.
-    /// </summary>
+    /// <summary>The CSV written where the user said, as <see cref="ExportFile"/> writes.</summary>
     /// <exception cref="IOException">The path is a symbolic link, or the write failed.</exception>
-    public static void WriteWhole(string path, Action<TextWriter> write)
-    {
-        if (RegularFile.IsSpecial(path))
-        {
-            using var device = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-            Write(device, write);
-            return;
-        }
-        if (new FileInfo(path).LinkTarget != null) throw new IOException($"{path} is a symbolic link, which is not followed");
-        string temp = "";
-        try
-        {
-            using (var stream = AtomicFile.CreateTemp(Path.GetFullPath(path), out temp, UserOnly))
-            {
-                Write(stream, write);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            if (temp != "") File.Delete(temp);
-            throw;
-        }
-    }
+    public static void WriteWhole(string path, Action<TextWriter> write) => ExportFile.Write(path, stream => Write(stream, write));
 
     private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 

@@ -8,22 +8,22 @@ namespace TriTimer;
 /// </summary>
 public static class WorkoutCommands
 {
-    /// <param name="target">A file, or "-" for <paramref name="output"/>.</param>
+    /// <param name="target">A file, or "-" (or /dev/stdout) for <paramref name="output"/>.</param>
     public static int Export(PreferenceStore prefs, string target, Stream output, TextWriter messages)
     {
         var saved = WorkoutBook.All(prefs);
         byte[] bytes = WorkoutExport.Bytes(saved, WorkoutPalettes.Read(prefs));
         try
         {
-            if (target == "-") output.Write(bytes);
-            else AtomicFile.Write(target, bytes);
+            if (ExportFile.IsStandardOutput(target)) output.Write(bytes);
+            else ExportFile.Write(target, stream => stream.Write(bytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             messages.WriteLine($"TriTimer: cannot export the workouts to {target}: {e.Message}");
             return 1;
         }
-        messages.WriteLine($"TriTimer: {saved.Count} workouts and the colours exported to {(target == "-" ? "standard output" : target)}");
+        messages.WriteLine($"TriTimer: {saved.Count} workouts and the colours exported to {(ExportFile.IsStandardOutput(target) ? "standard output" : target)}");
         return 0;
     }
 

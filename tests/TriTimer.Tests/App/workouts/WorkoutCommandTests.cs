@@ -90,4 +90,61 @@ public sealed class WorkoutCommandTests : IDisposable
         Assert.Contains("crawling would have more than 8 workouts", message);
         Assert.Equal(8, _files.Saved().Count);
     }
+
+    [Theory]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    [InlineData("stdout")]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    [InlineData("file")]
+    public async Task The_export_writes_into_standard_output_and_a_fifo_refuses_a_link_and_replaces_a_file_keeping_its_mode(string kind)
+    {
+        Assert.Equal(0, _files.Import(_files.Write("in.json", File1(FrontBridge))).Code);
+        string target = _files.File("out.json");
+        string victim = _files.Write("victim.txt", "keep me");
+        Task<string>? reader = null;
+        switch (kind)
+        {
+            case "stdout": target = "/dev/stdout"; break;
+            case "fifo":
+                Assert.Equal(0, mkfifo(target, 0x180));
+                reader = Task.Run(() => System.IO.File.ReadAllText(target));
+                break;
+            case "link": System.IO.File.CreateSymbolicLink(target, victim); break;
+            case "file":
+                System.IO.File.WriteAllText(target, "old");
+                System.IO.File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead);
+                break;
+        }
+
+        var (code, message, stdout) = _files.Export(target);
+
+        Assert.Equal("keep me", System.IO.File.ReadAllText(victim));
+        Assert.Empty(Directory.GetFiles(_files.Folder, "*.tmp-*"));
+        switch (kind)
+        {
+            case "stdout":
+                Assert.Equal(0, code);
+                Assert.Contains("\"Hold\"", stdout);
+                break;
+            case "fifo":
+                Assert.Equal(0, code);
+                Assert.Contains("\"Hold\"", await reader!.WaitAsync(TimeSpan.FromSeconds(10)));
+                Assert.True(TriTimer.Platform.Store.RegularFile.IsSpecial(target), "the FIFO was replaced by a file");
+                break;
+            case "link":
+                Assert.Equal(1, code);
+                Assert.Contains("symbolic link", message);
+                Assert.Equal(victim, new FileInfo(target).LinkTarget);
+                break;
+            case "file":
+                Assert.Equal(0, code);
+                Assert.Contains("\"Hold\"", System.IO.File.ReadAllText(target));
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead, System.IO.File.GetUnixFileMode(target));
+                break;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 }

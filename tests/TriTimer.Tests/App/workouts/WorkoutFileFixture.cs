@@ -30,12 +30,13 @@ internal sealed class WorkoutFileFixture : IDisposable
         return (code, messages.ToString());
     }
 
-    public (int Code, string Message, string Json) Export()
+    /// <summary>Runs the command-line export to <paramref name="target"/>; what reached standard output is the Json.</summary>
+    public (int Code, string Message, string Json) Export(string target = "-")
     {
         using var prefs = PreferenceStore.Open(PrefsPath);
         var messages = new StringWriter();
         var output = new MemoryStream();
-        int code = WorkoutCommands.Export(prefs, "-", output, messages);
+        int code = WorkoutCommands.Export(prefs, target, output, messages);
         return (code, messages.ToString(), System.Text.Encoding.UTF8.GetString(output.ToArray()));
     }
 

@@ -33,6 +33,7 @@ public sealed class RaylibHost : IDisposable
     private XInputClicks? _clicks;
     private ExposeWatch? _exposes;
     private HeldDrawing? _held;
+    private XEventWait? _events;
 
     public RaylibHost(IScreenCatalog catalog, PreferenceStore prefs, AppFiles files, DesktopOptions options, IReadOnlyList<ScriptCommand>? script,
         ExitSignals signals)
@@ -109,13 +110,15 @@ public sealed class RaylibHost : IDisposable
         _screenSaver = new ScreenSaverInhibitor(windowId);
         _clicks = windowId == 0 ? null : XInputClicks.Open(windowId, Warnings.Warn);
         _exposes = ExposeWatch.Open(windowId);
+        _events = XEventWait.Open(Glx.glXGetCurrentDisplay(), _clicks?.Display ?? IntPtr.Zero, _exposes?.Display ?? IntPtr.Zero);
+        device.Media.Posted = _events == null ? null : _events.Wake;
         device.Sleep.Changed += _screenSaver.OnSleepChanged;
         runtime.ScreenChanged += screen => DebugLog.Log($"screen: {screen.Name}");
         Action<HostKey> hostKey = key => OnKey(key, input);
         var script = _script == null ? null : new ScriptRunner(_script, runtime, input, hostKey, name => _pendingShot = name, () => _quit = true);
         using var mediaBus = MediaBus.Start(device.Media);
         runtime.Boot(_catalog.FirstScreen);
-        if (DebugLog.Enabled) _held = new HeldDrawing();
+        if (DebugLog.Enabled) _held = new HeldDrawing { Asked = _events == null ? null : _events.Wake };
         var pacer = new FramePacer();
         var sleep = new SuspendWatch();
         var drawnState = new DrawnState(notice);
@@ -130,6 +133,8 @@ public sealed class RaylibHost : IDisposable
             var view = window.View;
             if (!IsFullWindow()) _sizeKeeper!.Update(window.Width, window.Height, Raylib.GetTime());
             bool held = _held?.Update(pacer.Now) == true;
+            // Whether the app changed anything by itself this frame: an animation, a count. It goes on frame by frame.
+            bool moved = false;
             if (!held)
             {
                 // The frame's moment passes before its input: a press happens now, and the sounds it starts are placed from now.
@@ -142,7 +147,10 @@ public sealed class RaylibHost : IDisposable
                 script?.Update();
                 if (script?.Failure != null) return Fail(script.Failure);
                 device.Notifications.WindowFocused = Raylib.IsWindowFocused();
+                var stepped = runtime.Screen;
+                long changes = stepped?.Changes ?? 0;
                 runtime.Step();
+                moved = runtime.Screen != stepped || runtime.Screen?.Changes != changes;
                 title.Apply(device.WindowTitle);
                 if (device.Media.TakeRaise()) Raise();
             }
@@ -152,7 +160,10 @@ public sealed class RaylibHost : IDisposable
             // A minimised window shows nothing; it is drawn whole when it is shown again.
             bool draw = _held?.Written != true
                 && (_pendingShot != null || (!Raylib.IsWindowMinimized() && drawnState.Due(runtime, input, window, pacer.Now)));
-            if (draw)
+            // A picture unchanged since it was drawn is shown again from the kept frame when its refresh comes.
+            if (draw && _pendingShot == null && drawnState.OnlyRefreshDue(runtime, input, window) && drawer.ShowAgain())
+                drawnState.ShownAgain(pacer.Now);
+            else if (draw)
             {
                 smooth.PixelsPerUnit = view.Scale;
                 bool partly = drawnState.Areas(runtime, input, window, renderer.Bounds, pacer.Now, areas);
@@ -181,7 +192,9 @@ public sealed class RaylibHost : IDisposable
                 Raylib.PollInputEvents();
             }
             frameLog.Frame(draw, pacer.Now);
-            pacer.WaitForNext();
+            // Nothing left to show: no stepping until an event or the app's next change wakes the loop.
+            bool still = !moved && _pendingShot == null && _held?.DrawingDue(pacer.Now) != true && drawnState.Shows(runtime, input, window);
+            pacer.WaitForNext(still ? StillWindow.Until(pacer.FrameStart, runtime, input, script, drawnState) : double.NaN, _events);
         }
         // The final save while the window can still say that it failed: a user started from a menu has no terminal.
         _prefs.Dispose();
@@ -208,6 +221,7 @@ public sealed class RaylibHost : IDisposable
         _clicks?.Dispose();
         _exposes?.Dispose();
         _held?.Dispose();
+        _events?.Dispose();
         _font?.Dispose();
         (_audio ?? _audioStart?.Result)?.Dispose();
         if (_sizeKeeper == null) return;

@@ -39,6 +39,9 @@ public sealed class GoalEffect : Controller
         Element.SetShown(false);
     }
 
+    // The layers grow by a step a frame.
+    public override bool CountsFrames => true;
+
     protected override void OnFrame(float deltaTime)
     {
         loopCounter += speed;

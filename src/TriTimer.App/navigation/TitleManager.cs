@@ -47,6 +47,9 @@ public sealed class TitleManager : Controller
         Invoke(nameof(CoRotationFix), 0.5f);
     }
 
+    // The help bubble's wait is counted in frames.
+    public override bool CountsFrames => EnumManager.currentHelp is Help.ON or Help.WAIT;
+
     protected override void OnFrame(float deltaTime)
     {
         if (uiManager != null && uiManager.isLanguageChange)

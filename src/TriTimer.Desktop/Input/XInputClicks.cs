@@ -63,6 +63,9 @@ public sealed unsafe class XInputClicks : IDisposable
         }
     }
 
+    /// <summary>The connection it reads, for a frame loop to wait on.</summary>
+    public IntPtr Display => _display;
+
     /// <summary>Hands on the presses and releases since the last frame, in order; never waits for the X server's events.</summary>
     public void Poll(LayoutView view, InputRouter router)
     {

@@ -51,6 +51,30 @@ public sealed class DrawnState
         if (screen != _screen || _hovered != input.Hovered || _pressed != input.Pressed || _focused != input.Focused) return true;
         if (now - _drawnAt < MinInterval - Slack) return false;
         if (now - _drawnAt >= Refresh || !runtime.Splash.IsFinished) return true;
+        return Differs(runtime, input, window);
+    }
+
+    /// <summary>
+    /// Whether the window shows this state's picture already, and nothing of it changes by itself but what the app
+    /// says is due: then nothing need be stepped nor drawn until the next event or that moment.
+    /// </summary>
+    public bool Shows(AppRuntime runtime, InputRouter input, WindowState window) =>
+        runtime.Screen == _screen && _hovered == input.Hovered && _pressed == input.Pressed && _focused == input.Focused
+        && runtime.Splash.IsFinished && !Differs(runtime, input, window);
+
+    /// <summary>When the whole picture is next shown again, in case the window lost it unsaid.</summary>
+    public double RefreshAt => _drawnAt + Refresh;
+
+    /// <summary>Whether the picture is due only for its refresh: it is the one last drawn, and the window did not say it lost it.</summary>
+    public bool OnlyRefreshDue(AppRuntime runtime, InputRouter input, WindowState window) =>
+        !double.IsNegativeInfinity(_drawnAt) && Shows(runtime, input, window);
+
+    /// <summary>The last picture was shown again whole, unchanged.</summary>
+    public void ShownAgain(double now) => _drawnAt = now;
+
+    private bool Differs(AppRuntime runtime, InputRouter input, WindowState window)
+    {
+        var screen = runtime.Screen;
         return screen?.Changes != _changes || _splashFinished != runtime.Splash.IsFinished
             || _banner != runtime.Device.Banner.IsShown
             || _notice != _noticeFrame.Text || _noticeAlpha != _noticeFrame.Alpha || _noticeLowered != _noticeFrame.Lowered

@@ -58,6 +58,20 @@ public sealed class FrameDrawer
     }
 
     /// <summary>
+    /// Shows the whole last frame again without drawing it, where the back buffer is known to hold it (it is kept
+    /// between frames shown in part, and Mesa's software renderer keeps it across a swap); false where it cannot.
+    /// </summary>
+    public bool ShowAgain()
+    {
+        if (_partial == null || !(_shownInPart || _softwareGl)) return false;
+        _shown.Clear();
+        _shown.Add(new PixelArea(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        _partial.Show(_shown);
+        _shownInPart = true;
+        return true;
+    }
+
+    /// <summary>
     /// Draws the whole frame and saves it as <paramref name="shot"/> without showing it: the window keeps what it
     /// shows. The back buffer then holds this frame, newer than what the next frame takes it for, which draws over
     /// it as well.

@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace TriTimer.Desktop;
 
 /// <summary>
-/// Keeps the app stepping 60 times a second whether a frame is drawn or not: each frame's time is the real time
-/// since the one before, and the time to the next is slept, not spun, so a frame with nothing to draw costs
-/// next to nothing.
+/// Steps the app 60 times a second while anything on screen changes: each frame's time is the real time since the
+/// one before, and the time to the next is slept, not spun. While the window already shows all there is to show, it
+/// sleeps on the window's events instead, until the moment the app says its next change is due.
 /// </summary>
 public sealed class FramePacer
 {
@@ -18,6 +18,9 @@ public sealed class FramePacer
     /// <summary>Seconds since the pacer was made.</summary>
     public double Now => _clock.Elapsed.TotalSeconds;
 
+    /// <summary>When the frame going on began (<see cref="Now"/>'s seconds).</summary>
+    public double FrameStart => _frameStart;
+
     /// <summary>Starts a frame; returns the real time since the previous one began, 0 for the first.</summary>
     public float BeginFrame()
     {
@@ -29,12 +32,25 @@ public sealed class FramePacer
     }
 
     /// <summary>Sleeps until the next frame is due.</summary>
-    public void WaitForNext()
+    public void WaitForNext() => WaitForNext(double.NaN, null);
+
+    /// <summary>
+    /// Sleeps until the next frame is due, or, when <paramref name="stillUntil"/> is later, until then or the first
+    /// event <paramref name="events"/> brings, whichever comes first.
+    /// </summary>
+    public void WaitForNext(double stillUntil, XEventWait? events)
     {
         _due += 1 / Rate;
         double now = Now;
         // After a stall the frames go on from now rather than hurrying to catch up.
         if (_due < now - 1 / Rate) _due = now;
+        if (events != null && stillUntil > _due)
+        {
+            events.Wait(stillUntil - now);
+            // The next frames are paced from the wake, an event's or the due moment's.
+            _due = Now;
+            return;
+        }
         double left = _due - now;
         if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
     }

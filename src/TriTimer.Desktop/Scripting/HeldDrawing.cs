@@ -26,13 +26,18 @@ public sealed class HeldDrawing : IDisposable
         {
             context.Cancel = true;
             _holdAsked = true;
+            Asked?.Invoke();
         }));
         _registrations.Add(PosixSignalRegistration.Create((PosixSignal)12, context =>
         {
             context.Cancel = true;
             _goOnAsked = true;
+            Asked?.Invoke();
         }));
     }
+
+    /// <summary>Called on the signal's thread when one came, so a frame loop that sleeps can wake for it.</summary>
+    public Action? Asked { get; set; }
 
     /// <summary>Takes in the signals; true while the app is held still.</summary>
     public bool Update(double now)

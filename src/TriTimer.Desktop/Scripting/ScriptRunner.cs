@@ -40,6 +40,9 @@ public sealed class ScriptRunner
 
     private bool WaitIsOver => _runtime.Time >= _resumeAt - 1e-5;
 
+    /// <summary>The app time at which the script does something next: the end of its wait, now while it has lines to run, infinity once ended.</summary>
+    public double ResumeAt => _ended || Failure != null ? double.PositiveInfinity : WaitIsOver ? _runtime.Clock : _resumeAt;
+
     public void Update()
     {
         while (_next < _commands.Count && Failure == null && WaitIsOver)

@@ -41,6 +41,9 @@ public sealed unsafe class ExposeWatch : IDisposable
         }
     }
 
+    /// <summary>The connection it reads, for a frame loop to wait on.</summary>
+    public IntPtr Display => _display;
+
     /// <summary>Whether part of the window was exposed since the last call; never waits for the X server.</summary>
     public bool Exposed()
     {

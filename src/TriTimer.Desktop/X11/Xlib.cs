@@ -18,6 +18,8 @@ internal static unsafe partial class Xlib
     [LibraryImport(X11)] public static partial int XFlush(IntPtr display);
     [LibraryImport(X11)] public static partial int XSelectInput(IntPtr display, ulong window, long mask);
     [LibraryImport(X11)] public static partial int XPending(IntPtr display);
+    [LibraryImport(X11)] public static partial int XEventsQueued(IntPtr display, int mode);
+    [LibraryImport(X11)] public static partial int XConnectionNumber(IntPtr display);
     [LibraryImport(X11)] public static partial int XNextEvent(IntPtr display, byte* ev);
     [LibraryImport(X11)] public static partial void XFreeEventData(IntPtr display, void* cookie);
     [LibraryImport(X11)] public static partial int XGetInputFocus(IntPtr display, out ulong focus, out int revertTo);

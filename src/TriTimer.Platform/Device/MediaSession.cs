@@ -20,6 +20,9 @@ public sealed class MediaSession
     // The frame thread's own copy, so an unchanged frame needs no lock.
     private MediaState _shown;
 
+    /// <summary>Bus thread: called after a press or a raise is posted, so a frame loop that sleeps can wake for it.</summary>
+    public Action? Posted { get; set; }
+
     /// <summary>Frame thread: what a training screen shows now; the title is a kept string, not made per frame.</summary>
     public void Show(string? title, int lengthSeconds, int positionSeconds, MediaPlayback playback, bool canSkip)
     {
@@ -67,12 +70,17 @@ public sealed class MediaSession
             if (_queued == QueueLength) return false;
             _queue[(_head + _queued) % QueueLength] = command;
             _queued++;
-            return true;
         }
+        Posted?.Invoke();
+        return true;
     }
 
     /// <summary>Bus thread: asks for the window to come forward.</summary>
-    public void PostRaise() => Interlocked.Exchange(ref _raise, 1);
+    public void PostRaise()
+    {
+        Interlocked.Exchange(ref _raise, 1);
+        Posted?.Invoke();
+    }
 
     /// <summary>Bus thread: the state as the frame thread last said it.</summary>
     public MediaState Read()

@@ -45,6 +45,9 @@ public sealed class NoticeService
     /// <summary>1 while a notice shows, falling to 0 over its fade.</summary>
     public float Alpha { get { lock (_lock) return _current == null ? 0 : Math.Clamp((ShowSeconds + FadeSeconds - _age) / FadeSeconds, 0f, 1f); } }
 
+    /// <summary>Seconds of showing until the notice on show starts to fade; 0 while it fades, infinity with none on show.</summary>
+    public float UntilChange { get { lock (_lock) return _current == null ? float.PositiveInfinity : Math.Max(0, ShowSeconds - _age); } }
+
     /// <summary>Every notice posted in this run, oldest first.</summary>
     public IReadOnlyList<Notice> Posted { get { lock (_lock) return _posted.ToArray(); } }
 

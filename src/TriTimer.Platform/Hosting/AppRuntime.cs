@@ -134,6 +134,23 @@ public sealed class AppRuntime
         Slept = 0;
     }
 
+    /// <summary>
+    /// The app time (<see cref="Clock"/>) at which the screen's next delayed call or waiting task is due, the clock itself
+    /// while a load or a task goes on frame by frame; infinity when none waits. The window may sleep until then while
+    /// nothing on screen moves.
+    /// </summary>
+    public double NextDue => _pending != null || (_load != null && !_load.Prepared) || Screen == null || CountingFrames(Screen)
+        ? _time
+        : Screen.Scheduler.NextDue(_time);
+
+    private static bool CountingFrames(Screen screen)
+    {
+        var controllers = screen.Controllers;
+        for (int i = 0; i < controllers.Count; i++)
+            if (controllers[i].Started && controllers[i].CountsFrames && controllers[i].Element.ShownInHierarchy) return true;
+        return false;
+    }
+
     private void AdvanceLoad()
     {
         if (_load == null || _load.Prepared) return;

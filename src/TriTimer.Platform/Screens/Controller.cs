@@ -21,6 +21,12 @@ public abstract class Controller : Component
     protected virtual void OnStart() { }
     protected virtual void OnFrame(float deltaTime) { }
 
+    /// <summary>
+    /// True while the frame steps count frames rather than time: the window must then step it every frame, even with
+    /// nothing on screen moving.
+    /// </summary>
+    public virtual bool CountsFrames => false;
+
     internal void RunCreate() => OnCreate();
     internal void RunStart() => OnStart();
     internal void RunFrame(float deltaTime) => OnFrame(deltaTime);

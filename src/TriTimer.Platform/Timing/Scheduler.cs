@@ -73,6 +73,28 @@ internal sealed class Scheduler
         _entries.RemoveAll(e => e is DelayedCall { Done: true } || e is TaskHandle { IsRunning: false });
     }
 
+    /// <summary>
+    /// The app time at which the next delayed call is due or a task resumes; a task waiting a frame is due at once
+    /// (<paramref name="now"/>); infinity when nothing is waiting.
+    /// </summary>
+    public double NextDue(double now)
+    {
+        double due = double.PositiveInfinity;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            switch (_entries[i])
+            {
+                case DelayedCall { Done: false } call:
+                    due = Math.Min(due, call.Due);
+                    break;
+                case TaskHandle { IsRunning: true } task:
+                    due = Math.Min(due, task.Routine.Current is WaitForSeconds ? task.ResumeTime : now);
+                    break;
+            }
+        }
+        return due;
+    }
+
     public void Clear()
     {
         foreach (var e in _entries)

@@ -5,7 +5,7 @@ namespace TriTimer.Desktop.Tests;
 /// <summary>
 /// Every screen at rest as the window draws it, against the pictures the window drew with multisampling on and
 /// every frame drawn (Pictures/): antialiasing the shapes themselves and drawing only on change must look the
-/// same; and a screen left alone is hardly drawn at all while the app goes on stepping.
+/// same; and a screen left alone is hardly drawn, nor stepped, at all.
 /// </summary>
 public sealed partial class PictureTests : IClassFixture<ScreensRun>
 {
@@ -37,7 +37,7 @@ public sealed partial class PictureTests : IClassFixture<ScreensRun>
     }
 
     [Fact]
-    public void A_colour_window_left_alone_draws_a_handful_of_frames_in_5_s_and_steps_all_of_them()
+    public void A_colour_window_left_alone_draws_a_handful_of_frames_in_5_s_and_steps_a_few_a_second()
     {
         string log = _run.Stderr(450, 720);
         log = log[log.IndexOf("colours.png", StringComparison.Ordinal)..];
@@ -47,7 +47,8 @@ public sealed partial class PictureTests : IClassFixture<ScreensRun>
         Assert.Equal(5, seconds.Count);
         string shown = string.Join(", ", seconds);
         Assert.True(seconds.Sum(s => s.Drawn) <= 5, "frames drawn per second while idle: " + shown);
-        Assert.True(seconds.All(s => s.Stepped >= 55), "frames stepped per second: " + shown);
+        // Nothing moves: the loop sleeps on the window's events, waking only to look for changes of the app's own.
+        Assert.True(seconds.All(s => s.Stepped is >= 1 and <= 8), "frames stepped per second: " + shown);
     }
 
     [GeneratedRegex(@"frames: (\d+) stepped, (\d+) drawn")]

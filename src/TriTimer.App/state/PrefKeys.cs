@@ -31,6 +31,8 @@ public static class PrefKeys
     public const string WhiteText = "WHITETEXT";
     /// <summary>1: the trainings speak their phases, halfway, ten seconds and the end; anything else: they do not.</summary>
     public const string SpokenCues = "SPOKENCUES";
+    /// <summary>Milliseconds the training cues play early, 0 to 500 in steps of 50; anything else: 0.</summary>
+    public const string SoundDelay = "SOUNDDELAY";
     public const string FBPallets = "FBPALLETS";
     public const string SSPallets = "SSPALLETS";
     public const string CRPallets = "CRPALLETS";

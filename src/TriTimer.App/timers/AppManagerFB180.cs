@@ -76,6 +76,7 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
         sportsmanControl = sportsman?.Get<SportsmanControl>();
         woodsControl = woods?.Get<WoodsControl>();
         _parts.RestoreOptions(uiManager);
+        _parts.ReadSoundDelay(Prefs);
         if (debugText1 != null) debugText1.Text = targetTime.ToString(CultureInfo.InvariantCulture);
         if (debugText2 != null) debugText2.Text = initTurnTime.ToString(CultureInfo.InvariantCulture);
     }
@@ -102,11 +103,13 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
             }
             if (soundManager != null)
             {
-                soundManager.cueAt = _parts.CueTime(Runtime.Clock, countTime, (int)countTime);
-                soundManager.CountSE(countTime, initTurnTime, targetTime);
+                float heard = _parts.Heard(countTime);
+                soundManager.cueAt = _parts.CueTime(Runtime.Clock, countTime, (int)heard);
+                soundManager.CountSE(heard, initTurnTime, targetTime);
                 soundManager.cueAt = null;
-                if (_parts.NewSecond(countTime, out int second))
+                if (_parts.NewSecond(heard, out int second))
                     _parts.SpeakSecond(soundManager, Runtime.Clock, countTime, second, SpokenCues.FrontBridge(second, targetTime));
+                _parts.EndAhead(soundManager, Runtime.Clock, countTime, heard, targetTime);
             }
         }
         else

@@ -92,6 +92,7 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
         sportsmanControl = sportsman?.Get<SportsmanControl>();
         woodsControl = woods?.Get<WoodsControl>();
         _parts.RestoreOptions(uiManager);
+        _parts.ReadSoundDelay(Prefs);
         ImageUpDownOff();
     }
 
@@ -137,14 +138,16 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
             else BlinkStatus("imageDown", countTime);
 
             // The change beep marks the switch to down, which comes when the up movement's share has passed.
-            seCounter = (int)(countTime % setTime);
+            float heard = _parts.Heard(countTime);
+            seCounter = (int)(heard % setTime);
             if (soundManager != null)
             {
-                soundManager.cueAt = _parts.CueTime(Runtime.Clock, countTime, (int)countTime);
+                soundManager.cueAt = _parts.CueTime(Runtime.Clock, countTime, (int)heard);
                 soundManager.CountSE(setTime, setTime - initTurnTime, seCounter);
                 soundManager.cueAt = null;
-                if (_parts.NewSecond(countTime, out int second))
+                if (_parts.NewSecond(heard, out int second))
                     _parts.SpeakSecond(soundManager, Runtime.Clock, countTime, second, SpokenCues.SlowSquat(second, setTime, initSetCount));
+                _parts.EndAhead(soundManager, Runtime.Clock, countTime, heard, targetTime);
             }
         }
         else

@@ -1,6 +1,7 @@
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Graphics;
 using TriTimer.Platform.Hosting;
+using TriTimer.Platform.Store;
 
 namespace TriTimer;
 
@@ -19,6 +20,12 @@ internal sealed class TimerParts
     /// <summary>The moment Start was pressed, until the first frame after it has counted from there.</summary>
     private double? _startedAt;
     private int _lastSecond = -1;
+    /// <summary>Seconds the cues sound ahead of the count: the sound delay.</summary>
+    private double _ahead;
+    /// <summary>The moment of the last Start press: with a delay no cue is placed before it.</summary>
+    private double _pressedAt;
+    /// <summary>With a delay: the end sound has gone out ahead of the count's end.</summary>
+    private bool _endHeard;
 
     public TimerParts(ITrainingTimer timer, int maxTargetTime, float needleWindow)
     {
@@ -63,12 +70,30 @@ internal sealed class TimerParts
         }
     }
 
+    /// <summary>Read at screen start: the delay the cues sound ahead by.</summary>
+    public void ReadSoundDelay(PreferenceStore prefs) => _ahead = SoundDelay.Seconds(prefs);
+
+    /// <summary>Seconds the cues sound ahead of the count; 0 without a delay.</summary>
+    public double Ahead => _ahead;
+
     /// <summary>Start was pressed now: the count goes on from this moment, not from the frame before; from 0, every second is new.</summary>
     public void Started(double now, float count)
     {
         _startedAt = now;
-        if (count == 0) _lastSecond = -1;
+        _pressedAt = now;
+        if (count != 0) return;
+        _lastSecond = -1;
+        _endHeard = false;
     }
+
+    /// <summary>
+    /// The count the cues go by: the count itself, or as far ahead as the sound delay, so that each cue is handed
+    /// over in time to sound that much before its second.
+    /// </summary>
+    public float Heard(float count) => _ahead == 0 ? count : (float)(_countSum.Exact(count) + _ahead);
+
+    /// <summary>A cue's moment: with a delay never before the Start press, which can only sound at once.</summary>
+    public double Placed(double moment) => _ahead == 0 ? moment : Math.Max(moment, _pressedAt);
 
     /// <summary>The time a counting frame adds: all of the frame, or, in the frame that starts, only the time since the press.</summary>
     public float FrameStep(float deltaTime, double now)
@@ -96,8 +121,21 @@ internal sealed class TimerParts
         soundManager.cueAt = null;
     }
 
-    /// <summary>The moment on the app's clock that the count passed its whole second n, which lies up to a frame back.</summary>
-    public double CueTime(double now, float count, int n) => now - (_countSum.Exact(count) - n);
+    /// <summary>
+    /// The moment on the app's clock that the count passed its whole second n, which lies up to a frame back; with a
+    /// delay, that much earlier.
+    /// </summary>
+    public double CueTime(double now, float count, int n) => Placed(now - (_countSum.Exact(count) - n) - _ahead);
+
+    /// <summary>With a delay the end sound is due when the heard count reaches the target, before the count does.</summary>
+    public void EndAhead(SoundManager? soundManager, double now, float count, float heard, int target)
+    {
+        if (_ahead == 0 || _endHeard || soundManager == null || heard < target) return;
+        _endHeard = true;
+        soundManager.cueAt = CueTime(now, count, target);
+        soundManager.Clear();
+        soundManager.cueAt = null;
+    }
 
     /// <summary>
     /// The end sound, in the frame after the count reached the target: it belongs to the moment the count passed
@@ -105,7 +143,7 @@ internal sealed class TimerParts
     /// </summary>
     public void EndCue(SoundManager? soundManager, AppRuntime runtime, float count, int target)
     {
-        if (soundManager == null) return;
+        if (soundManager == null || _endHeard) return;
         soundManager.cueAt = Math.Min(runtime.Clock, CueTime(runtime.Clock - runtime.DeltaTime, count, target));
         soundManager.Clear();
         soundManager.cueAt = null;

@@ -6,13 +6,17 @@ public sealed partial class AppManagerCR120x3
     /// <summary>Count-down numbers at or below this get the higher beep.</summary>
     private const int CountDownHighBeep = 3;
 
-    /// <summary>One count-down frame; a number is shown, beeped and spoken in the frame that enters its second.</summary>
+    /// <summary>The number whose sounds are due next: with a sound delay ahead of the number shown.</summary>
+    private int _heardCountDown;
+
+    /// <summary>One count-down frame; a number is shown in the frame that enters its second, and heard as early as the sound delay.</summary>
     public void Ready()
     {
         if (countDownTimer == 0)
         {
             spriteCountDown?.SetShown(true);
             countDown = initCountDown;
+            _heardCountDown = initCountDown;
             TimerParts.Pose(sportsmanControl, woodsControl, SportsmanState.IDLING);
             EnumManager.currentSportsmanState = SportsmanState.IDLING;
         }
@@ -22,40 +26,58 @@ public sealed partial class AppManagerCR120x3
         BlinkStatus(countDownTimer);
         uiManager?.DigitalDisplayChange("all", countTime, targetTime);
 
-        if (countDown != initCountDown - (int)countDownTimer) return;
-        // The numbers keep to the count-down's seconds; zero and the start sound to this frame, which the work counts from.
-        if (soundManager != null && countDown > 0) soundManager.cueAt = Runtime.Clock - (countDownTimer - (int)countDownTimer);
-        CountDownSecond();
-        if (soundManager != null) soundManager.cueAt = null;
+        float heard = (float)(countDownTimer + _parts.Ahead);
+        if (_heardCountDown == initCountDown - (int)heard)
+        {
+            // The numbers keep to the count-down's seconds; without a delay zero and the start sound go to this frame,
+            // which the work counts from.
+            double at = Runtime.Clock - (heard - (initCountDown - _heardCountDown));
+            CountDownSounds(_heardCountDown > 0 || _parts.Ahead > 0 ? _parts.Placed(at) : null);
+        }
+        if (countDown == initCountDown - (int)countDownTimer) CountDownSecond();
     }
 
-    /// <summary>The number of the second the count-down has just entered, with its sounds.</summary>
+    /// <summary>The beep and voice of the next number, or at zero the start sound, from the moment given (null: now).</summary>
+    private void CountDownSounds(double? at)
+    {
+        int number = _heardCountDown--;
+        if (soundManager == null) return;
+        soundManager.cueAt = at;
+        // Without a count-down the work starts at once, with the start sound alone.
+        if (initCountDown > 0) soundManager.CountDownSE(CountDownHighBeep, number);
+        // Voices exist for the last five numbers; longer count-downs only beep before them.
+        if (number > 0) soundManager.InfoVoise(number);
+        else
+        {
+            soundManager.InfoStartSE();
+            // With a delay the first phase's name is due before the frames reach the work.
+            if (_parts.Ahead > 0) SpeakFirstPhase();
+        }
+        soundManager.cueAt = null;
+    }
+
+    private void SpeakFirstPhase()
+    {
+        soundManager?.Speak(SpokenCues.Crawling(0, workingTime, intervalTime, repeatCount));
+        _parts.NewSecond(0, out _);
+    }
+
+    /// <summary>The number of the second the count-down has just entered; after zero the work begins.</summary>
     private void CountDownSecond()
     {
-        // Without a count-down the work starts at once, with the start sound alone.
-        if (initCountDown > 0) ShowCountDownNumber(countDown);
+        if (initCountDown > 0) uiManager?.DisplayCountDown(countDown);
         countDown--;
-        if (countDown >= 0)
-        {
-            // Voices exist for the last five numbers; longer count-downs only beep before them.
-            soundManager?.InfoVoise(countDown + 1);
-            return;
-        }
         // Zero has been shown: the first working phase begins in this frame.
-        soundManager?.InfoStartSE();
-        EndCountDown();
+        if (countDown < 0) EndCountDown(countDownTimer - initCountDown);
     }
 
-    private void ShowCountDownNumber(int number)
+    /// <summary>
+    /// The first working phase takes the count-down's place. With a delay the work counts from the count-down's
+    /// own end, as its start sound was placed, rather than from this frame.
+    /// </summary>
+    private void EndCountDown(float overshoot)
     {
-        uiManager?.DisplayCountDown(number);
-        soundManager?.CountDownSE(CountDownHighBeep, number);
-    }
-
-    /// <summary>The first working phase takes the count-down's place.</summary>
-    private void EndCountDown()
-    {
-        countTime = 0;
+        countTime = _parts.Ahead > 0 ? Math.Max(0f, overshoot) : 0;
         ShowRepeatCount(repeatCounter);
         spritePartTime?.SetShown(true);
         spriteCount?.SetShown(true);

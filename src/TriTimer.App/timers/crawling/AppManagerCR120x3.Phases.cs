@@ -47,14 +47,16 @@ public sealed partial class AppManagerCR120x3
         countTime = _parts.Advance(countTime, _frameStep);
         BlinkStatus(countTime);
         int cycle = workingTime + intervalTime;
-        seCounter = (int)(countTime % cycle);
+        float heard = _parts.Heard(countTime);
+        seCounter = (int)(heard % cycle);
         if (soundManager != null)
         {
-            soundManager.cueAt = _parts.CueTime(Runtime.Clock, countTime, (int)countTime);
+            soundManager.cueAt = _parts.CueTime(Runtime.Clock, countTime, (int)heard);
             soundManager.CountSE(cycle, workingTime, seCounter);
             soundManager.cueAt = null;
-            if (_parts.NewSecond(countTime, out int second))
+            if (_parts.NewSecond(heard, out int second))
                 _parts.SpeakSecond(soundManager, Runtime.Clock, countTime, second, SpokenCues.Crawling(second, workingTime, intervalTime, repeatCount));
+            _parts.EndAhead(soundManager, Runtime.Clock, countTime, heard, targetTime);
         }
         // After the count wraps the phase began "later" than now; the phase display then stays at zero.
         time = Math.Max(0f, countTime - stateTime);

@@ -51,10 +51,15 @@ public sealed partial class AppManagerCR120x3
             case GameState.READY:
                 if (isCounting)
                 {
-                    if (initCountDown > 0) ShowCountDownNumber(0);
-                    soundManager?.InfoStartSE();
+                    // With a delay zero and the start sound may have gone out already; before the first frame none has.
+                    if (_heardCountDown >= 0 || countDownTimer == 0)
+                    {
+                        _heardCountDown = 0;
+                        CountDownSounds(null);
+                    }
+                    if (initCountDown > 0) uiManager?.DisplayCountDown(0);
                 }
-                EndCountDown();
+                EndCountDown(0);
                 break;
             case GameState.WORKOUT:
                 // After the last working phase the end test of the next frame ends the training.

@@ -123,6 +123,7 @@ public sealed partial class AppManagerCR120x3 : Controller, IArrowKeyHandler, IT
         sportsmanControl = sportsman?.Get<SportsmanControl>();
         woodsControl = woods?.Get<WoodsControl>();
         _parts.RestoreOptions(uiManager);
+        _parts.ReadSoundDelay(Prefs);
         if (debugText1 != null) debugText1.Text = workingTime.ToString(CultureInfo.InvariantCulture) + "秒";
         if (debugText2 != null) debugText2.Text = intervalTime.ToString(CultureInfo.InvariantCulture) + "秒";
         if (debugText3 != null) debugText3.Text = repeatCount.ToString(CultureInfo.InvariantCulture) + "回";

@@ -64,6 +64,8 @@ internal static class SettingScreen
         BuildColourButtons(root, m);
         BuildTopRow(root, ui, m);
         BuildWorkoutFiles(root, m);
+        SoundDelaySetup.BuildButton(root, m, SlowSquatY + SwatchY);
+        SoundDelaySetup.BuildWindow(root, m, root.Get<SoundManager>()!);
         BuildColourWindow(root, m);
         BuildCheckWindow(root, m);
         BuildWorkoutAskWindow(root, m);
@@ -341,7 +343,7 @@ internal static class SettingScreen
     }
 
     /// <summary>A modal window: a dimming layer over the whole screen that takes every click, and a panel on it.</summary>
-    private static Element Window(Element root, string name, float height, float width = 620, float y = 0)
+    internal static Element Window(Element root, string name, float height, float width = 620, float y = 0)
     {
         var overlay = Place(root, name, 0, 0, 800, 1280);
         Picture(overlay, name + "Dim", 0, 0, 800, 1280, SettingArt.Plain("dim"), SettingArt.Dim);

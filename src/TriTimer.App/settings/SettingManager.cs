@@ -75,6 +75,7 @@ public sealed partial class SettingManager : Controller
         CountDownInit();
         WhiteTextInit();
         SpokenCuesInit();
+        SoundDelayInit();
         ColorInit();
         WorkoutsInit();
     }
@@ -108,6 +109,7 @@ public sealed partial class SettingManager : Controller
         if (InJapanese) LanguageJp();
         else LanguageEn();
         WorkoutLanguage();
+        SoundDelayLanguage();
     }
 
     /// <summary>The values before anything writes them, as in a new process.</summary>

@@ -43,7 +43,7 @@ public class ApplicationStateTests
     public void Every_key_is_written_once_in_the_catalogue()
     {
         var keys = typeof(PrefKeys).GetFields().Select(f => (string)f.GetValue(null)!).ToList();
-        Assert.Equal(24, keys.Count);
+        Assert.Equal(25, keys.Count);
         Assert.Equal(keys.Count, keys.Distinct().Count());
     }
 }

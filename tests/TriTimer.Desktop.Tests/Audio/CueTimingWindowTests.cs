@@ -27,7 +27,23 @@ public sealed class CueTimingWindowTests : IDisposable
         Assert.True(Math.Abs(spoken) <= 10, $"halfway is {spoken:0.0} ms off its second");
     }
 
-    private List<double> Run(out float[] heard, out int rate, params (string Key, int Value)[] stored)
+    /// <summary>With a 200 ms sound delay the start sound keeps to the press, and every beep comes 200 ms before its second.</summary>
+    [Fact]
+    public void With_a_sound_delay_each_front_bridge_beep_sounds_that_much_before_its_second()
+    {
+        var onsets = Run(out _, out _, 0.2, (PrefKeys.PracticeTime, 4), (PrefKeys.SoundDelay, 200));
+        for (int n = 1; n <= 3; n++)
+        {
+            double beep = onsets.MinBy(o => Math.Abs(o - onsets[0] - n + 0.2));
+            double off = (beep - onsets[0] - n + 0.2) * 1000;
+            Assert.True(Math.Abs(off) <= 10, $"beep {n} is {off:0.0} ms off 200 ms before its second; onsets {string.Join(", ", onsets)}");
+        }
+    }
+
+    private List<double> Run(out float[] heard, out int rate, params (string Key, int Value)[] stored) => Run(out heard, out rate, 0, stored);
+
+    /// <param name="early">The sound delay stored, in seconds: the first beep comes that much before the start sound's second.</param>
+    private List<double> Run(out float[] heard, out int rate, double early, params (string Key, int Value)[] stored)
     {
         AppProcess.RequireDisplay();
         string prefs = _folder.File("prefs.json");
@@ -48,7 +64,7 @@ public sealed class CueTimingWindowTests : IDisposable
         rate = capture.SampleRate;
         var onsets = AudioCapture.Onsets(heard, rate);
         // The title's click comes first; the start sound is where the run of seconds begins.
-        int start = onsets.FindIndex(o => onsets.Exists(b => Math.Abs(b - o - 1) < 0.05));
+        int start = onsets.FindIndex(o => onsets.Exists(b => Math.Abs(b - o - 1 + early) < 0.05));
         Assert.True(start >= 0, $"no start sound followed by a beep: {string.Join(", ", onsets)}");
         return onsets[start..];
     }

@@ -1,4 +1,5 @@
 using TriTimer.Platform.Audio;
+using TriTimer.Platform.Controls;
 using TriTimer.Platform.Hosting;
 using TriTimer.Platform.Store;
 using static TriTimer.Tests.App.SettingScreenHost;
@@ -225,6 +226,17 @@ public class SoundDelayTests
         var ticks = Played(host, "countSE");
         Assert.Equal([0.85, 1.85, 2.8], ticks.Select(t => Math.Round(t.At - opened, 4)));
         Assert.All(ticks, t => Assert.Equal("countSE1", t.Clip));
+    }
+
+    [Fact]
+    public void Esc_closes_the_window_and_leaves_the_screen_shown()
+    {
+        using var host = Open(English);
+        host.Click("ButtonSoundDelay");
+        Assert.True(host.PressKey(ShortcutKey.Escape));
+        host.Step();
+        Assert.False(host.Find("soundDelayWin").ShownInHierarchy);
+        Assert.Equal("Setting", host.ScreenName);
     }
 
     [Fact]

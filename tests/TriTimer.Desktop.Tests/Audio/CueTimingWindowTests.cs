@@ -63,8 +63,9 @@ public sealed class CueTimingWindowTests : IDisposable
         heard = capture.Samples();
         rate = capture.SampleRate;
         var onsets = AudioCapture.Onsets(heard, rate);
-        // The title's click comes first; the start sound is where the run of seconds begins.
-        int start = onsets.FindIndex(o => onsets.Exists(b => Math.Abs(b - o - 1 + early) < 0.05));
+        // The title's click comes first; the start sound is where the run of seconds begins: the click can come
+        // a second's share before it, never two.
+        int start = onsets.FindIndex(o => onsets.Exists(b => Math.Abs(b - o - 1 + early) < 0.05) && onsets.Exists(b => Math.Abs(b - o - 2 + early) < 0.05));
         Assert.True(start >= 0, $"no start sound followed by a beep: {string.Join(", ", onsets)}");
         return onsets[start..];
     }

@@ -104,11 +104,15 @@ public sealed unsafe class Renderer : IDisposable
 
     private void DrawElement(Element element, float shade)
     {
-        if (!element.Shown) return;
+        if (!element.Shown)
+        {
+            Bounds.RecordHidden(element);
+            return;
+        }
         shade *= _input!.Shade(element);
         var m = ElementGeometry.LocalToLayout(element);
         var bounds = Bounds.Own(element, m);
-        Bounds.Record(element, bounds);
+        Bounds.Record(element, bounds, m, shade);
         if (Overlaps(bounds, _clip))
         {
             var m4 = new Matrix4x4(m);

@@ -35,6 +35,9 @@ public sealed class SpritePainter
         Rlgl.PopMatrix();
     }
 
+    /// <summary>The box a glyph shape's text is centred in, in sprite units.</summary>
+    public static Rectangle GlyphBox(GlyphShape g) => new(g.Center.X - 4096, g.Center.Y - 4096, 8192, 8192);
+
     private void DrawShape(Shape shape, Matrix3x2 toLayout, PColor tint, float shade)
     {
         var color = Paint.ToRaylib(shape.Color, tint, shade);
@@ -60,8 +63,7 @@ public sealed class SpritePainter
                 _smooth.Line(l.From, l.To, l.Thickness, toLayout, color);
                 break;
             case GlyphShape g:
-                var box = new Rectangle(g.Center.X - 4096, g.Center.Y - 4096, 8192, 8192);
-                _text.Draw(g.Text, box, g.Size, g.Color * tint, TextAlign.Center, false, shade);
+                _text.Draw(g.Text, GlyphBox(g), g.Size, g.Color * tint, TextAlign.Center, false, shade);
                 break;
         }
     }

@@ -17,23 +17,45 @@ public sealed class DrawnBounds
     private const float PictureSpill = 0.25f;
 
     private readonly TextPainter _text;
-    private readonly Dictionary<Element, Rectangle> _last = new();
+    private readonly Dictionary<Element, DrawnLook> _last = new();
     private readonly Dictionary<Sprite, Rectangle?> _shapeExtents = new();
+    private int _fontVersion = -1;
 
     public DrawnBounds(TextPainter text) => _text = text;
 
     /// <summary>A new screen: nothing of the old one is on show any more.</summary>
     public void Clear() => _last.Clear();
 
-    public void Record(Element element, Rectangle bounds) => _last[element] = bounds;
+    public void Record(Element element, Rectangle bounds, Matrix3x2 toLayout, float shade) =>
+        _last[element] = DrawnLook.Of(element, bounds, toLayout, shade);
+
+    /// <summary>The element was not drawn: it is hidden, and draws nothing until it is shown again.</summary>
+    public void RecordHidden(Element element) => _last[element] = DrawnLook.Hidden;
 
     /// <summary>Grows <paramref name="area"/> by what the element and everything under it covered and covers now.</summary>
     public void AddChanged(Element element, ref Rectangle area)
     {
-        if (_last.TryGetValue(element, out var before)) area = Union(area, before);
+        if (_last.TryGetValue(element, out var before)) area = Union(area, before.Bounds);
         if (element.ShownInHierarchy) area = Union(area, Own(element, ElementGeometry.LocalToLayout(element)));
         var children = element.Children;
         for (int i = 0; i < children.Count; i++) AddChanged(children[i], ref area);
+    }
+
+    /// <summary>
+    /// Like <see cref="AddChanged"/>, but leaves out the element, and then each element under it, that would come out
+    /// exactly as it was drawn: a pulse whose colour rounds to the same bytes, a parent that only told of a change.
+    /// </summary>
+    public void AddRedrawn(Element element, ref Rectangle area)
+    {
+        bool known = _last.TryGetValue(element, out var before);
+        if (known && !before.Shown && !element.Shown) return;
+        if (!known || !before.Same(element))
+        {
+            AddChanged(element, ref area);
+            return;
+        }
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++) AddRedrawn(children[i], ref area);
     }
 
     /// <summary>What the element's own components draw, in layout units; empty when they draw nothing.</summary>
@@ -54,7 +76,7 @@ public sealed class DrawnBounds
                     break;
                 case Label label:
                     float fit = label.ShrinkToFit ? _text.Fit(label.Text, rect.Width, label.FontSize) : 1f;
-                    local = Union(local, _text.Bounds(label.Text, rect, label.FontSize, label.Align, fit));
+                    local = Union(local, _text.InkBounds(label.Text, rect, label.FontSize, label.Align, label.Bold, fit));
                     break;
                 case TextInput input:
                     local = Union(local, Grown(rect, input.FontSize));
@@ -79,12 +101,18 @@ public sealed class DrawnBounds
     }
 
     /// <summary>
-    /// Where a picture stretched over the rect draws: its shapes' own extent where it has no glyphs, which are
-    /// measured only when drawn; with glyphs, the rect and the spare its cached picture has.
+    /// Where a picture stretched over the rect draws: its shapes' own extent, glyphs measured as the font lays them
+    /// out; the rect and the spare its cached picture has where a glyph cannot be measured.
     /// </summary>
     private Rectangle PictureBounds(Sprite sprite, Rectangle rect)
     {
         if (sprite.Width <= 0 || sprite.Height <= 0) return default;
+        // Another font lays the glyphs out anew.
+        if (_fontVersion != _text.FontVersion)
+        {
+            _shapeExtents.Clear();
+            _fontVersion = _text.FontVersion;
+        }
         if (!_shapeExtents.TryGetValue(sprite, out var extent))
         {
             extent = ShapeExtent(sprite.Shapes);
@@ -95,8 +123,8 @@ public sealed class DrawnBounds
         return new Rectangle(rect.X + e.X * sx, rect.Y + e.Y * sy, e.Width * sx, e.Height * sy);
     }
 
-    /// <summary>The shapes' extent in sprite units; null when a glyph is among them.</summary>
-    private static Rectangle? ShapeExtent(IReadOnlyList<Shape> shapes)
+    /// <summary>The shapes' extent in sprite units; null when one of them is of a kind not measured here.</summary>
+    private Rectangle? ShapeExtent(IReadOnlyList<Shape> shapes)
     {
         Rectangle extent = default;
         for (int i = 0; i < shapes.Count; i++)
@@ -118,6 +146,9 @@ public sealed class DrawnBounds
                     break;
                 case LineShape l:
                     r = Grown(Extent([l.From, l.To]), l.Thickness / 2);
+                    break;
+                case GlyphShape g when _text.CanMeasure:
+                    r = _text.InkBounds(g.Text, SpritePainter.GlyphBox(g), g.Size, TextAlign.Center, false);
                     break;
                 default:
                     return null;

@@ -97,7 +97,12 @@ public sealed class DrawnState
             || _banner != runtime.Device.Banner.IsShown || _window != window || _newSize || _noticeLowered != _noticeFrame.Lowered)
             return false;
         var changed = screen.ChangedElements;
-        for (int i = 0; i < changed.Count; i++) Add(changed[i], bounds, areas);
+        for (int i = 0; i < changed.Count; i++)
+        {
+            Rectangle area = default;
+            bounds.AddRedrawn(changed[i], ref area);
+            if (area.Width > 0 && area.Height > 0) Merge(areas, area);
+        }
         if (_hovered != input.Hovered) Add(_hovered, input.Hovered, bounds, areas);
         if (_pressed != input.Pressed) Add(_pressed, input.Pressed, bounds, areas);
         if (_focused != input.Focused || (input.Focused != null && _caret != Renderer.CaretShown(runtime.Time)))

@@ -42,6 +42,27 @@ public sealed class TextPainter
     /// </summary>
     public Vector2 Draw(string text, Rectangle rect, float fontSize, PColor color, TextAlign align, bool bold, float shade, float fit = 1f)
     {
+        Rectangle ink = default;
+        return Lay(text, rect, fontSize, color, align, bold, shade, fit, true, ref ink);
+    }
+
+    /// <summary>Exactly where <see cref="Draw"/> puts the text's glyph quads: nothing it draws lies outside.</summary>
+    public Rectangle InkBounds(string text, Rectangle rect, float fontSize, TextAlign align, bool bold, float fit = 1f)
+    {
+        Rectangle ink = default;
+        Lay(text, rect, fontSize, default, align, bold, 1f, fit, false, ref ink);
+        return ink;
+    }
+
+    /// <summary>The font the glyphs are measured in; a new one moves them.</summary>
+    public int FontVersion => _font.Version;
+
+    /// <summary>Whether there is a font to measure glyphs in yet: none before the window has loaded one.</summary>
+    public bool CanMeasure => _font.IsLoaded;
+
+    private Vector2 Lay(string text, Rectangle rect, float fontSize, PColor color, TextAlign align, bool bold, float shade, float fit, bool draw,
+        ref Rectangle ink)
+    {
         var glyphs = Parse(text);
         var font = _font.Font;
         float scale = _font.EmScale * fit;
@@ -66,9 +87,18 @@ public sealed class TextPainter
             float size = (g.Size > 0 ? g.Size : fontSize) * scale;
             // Glyphs of a smaller run sit on the line's bottom, so mixed sizes share a baseline.
             float top = y + _lineHeights[line] - size;
-            var tint = Paint.ToRaylib(g.HasColor ? g.Color : color, shade);
-            DrawGlyph(font, g.Index, new Vector2(x, top), size, tint);
-            if (bold) DrawGlyph(font, g.Index, new Vector2(x + size * 0.035f, top), size, tint);
+            if (draw)
+            {
+                var tint = Paint.ToRaylib(g.HasColor ? g.Color : color, shade);
+                DrawGlyph(font, g.Index, new Vector2(x, top), size, tint);
+                if (bold) DrawGlyph(font, g.Index, new Vector2(x + size * 0.035f, top), size, tint);
+            }
+            else
+            {
+                var quad = GlyphQuad(font, g.Index, new Vector2(x, top), size);
+                if (bold) quad.Width += size * 0.035f;
+                ink = DrawnBounds.Union(ink, quad);
+            }
             x += Advance(font, g.Index, size);
             end = new Vector2(x, y + _lineHeights[line] / 2);
         }
@@ -152,15 +182,23 @@ public sealed class TextPainter
 
     private static unsafe void DrawGlyph(Font font, int index, Vector2 position, float size, RColor tint)
     {
-        var glyph = font.Glyphs[index];
         var rec = font.Recs[index];
         if (rec.Width <= 0 || rec.Height <= 0) return;
-        float s = size / font.BaseSize;
         float pad = font.GlyphPadding;
         var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-        var target = new Rectangle(position.X + (glyph.OffsetX - pad) * s, position.Y + (glyph.OffsetY - pad) * s,
-            source.Width * s, source.Height * s);
-        Raylib.DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(font.Texture, source, GlyphQuad(font, index, position, size), Vector2.Zero, 0, tint);
+    }
+
+    /// <summary>Where a glyph's quad goes; empty for a glyph that draws nothing.</summary>
+    private static unsafe Rectangle GlyphQuad(Font font, int index, Vector2 position, float size)
+    {
+        var glyph = font.Glyphs[index];
+        var rec = font.Recs[index];
+        if (rec.Width <= 0 || rec.Height <= 0) return default;
+        float s = size / font.BaseSize;
+        float pad = font.GlyphPadding;
+        return new Rectangle(position.X + (glyph.OffsetX - pad) * s, position.Y + (glyph.OffsetY - pad) * s,
+            (rec.Width + 2 * pad) * s, (rec.Height + 2 * pad) * s);
     }
 
     private TextGlyph[] Parse(string text)

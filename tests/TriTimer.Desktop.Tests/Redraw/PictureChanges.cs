@@ -124,6 +124,25 @@ public static class PictureChanges
             HeldWindow.Wait(1.2);
             w.Key("space");
         }),
+        new("a slow squat counting in its up movement", false, false, 450, 720, w =>
+        {
+            w.Click("Title", "Button2_En");
+            HeldWindow.Wait(1);
+            w.Key("space");
+            w.Check("counting", 1.5);
+            w.Key("space");
+        }),
+        // Right ends the working phase, so the rest comes without waiting it out.
+        new("a crawling counting at work and at rest", true, false, 900, 1440, w =>
+        {
+            w.Click("Title", "Button3_Jp");
+            HeldWindow.Wait(1);
+            w.Key("space");
+            w.Check("working", 4.5);
+            w.Key("Right");
+            w.Check("resting", 1.5);
+            w.Key("space");
+        }),
     ];
 
     public static TheoryData<string> Names => new(All.Select(c => c.Name));

@@ -2,6 +2,7 @@ using Raylib_cs;
 using TriTimer.Desktop;
 using TriTimer.Platform.Elements;
 using TriTimer.Platform.Hosting;
+using TriTimer.Platform.Screens;
 using TriTimer.Tests.App;
 
 namespace TriTimer.Tests.Desktop.Redraw;
@@ -60,7 +61,7 @@ public sealed class MovingPartsTests
     public void A_hidden_athlete_and_its_trees_change_nothing_while_the_count_goes_on(string screen)
     {
         using var host = TrainingFixture.Boot(screen, (PrefKeys.CountDown, 3));
-        host.Click("CharaOn");
+        TrainingFixture.ClickShown(host, "CharaOn", "CharaOff");
         host.Step();
         Assert.False(host.Find(Athlete).ShownInHierarchy);
         host.Click("startButton");
@@ -69,6 +70,82 @@ public sealed class MovingPartsTests
         Assert.Contains(changed, e => PartOf(e) == Digits[0]);
         Assert.DoesNotContain(changed, e => PartOf(e) is Athlete or Trees);
     }
+
+    [Fact]
+    public void A_pulse_whose_colour_comes_out_in_the_same_bytes_is_not_drawn_again()
+    {
+        using var host = Counting("AppFrontBridge", 2);
+        var bounds = new DrawnBounds(new TextPainter(new AppFont(null, _ => { })));
+        var screen = host.Runtime.Screen!;
+        // The target time's digit, which pulses while the count goes on.
+        var digit = host.Find("SpriteGTime_0");
+        var image = digit.Get<Picture>()!;
+        image.Color = image.Color with { a = 100 / 255f };
+        Drawn(bounds, screen);
+
+        image.Color = image.Color with { a = 100.3f / 255 };
+        Assert.Equal(default, Redrawn(bounds, screen));
+
+        image.Color = image.Color with { a = 101 / 255f };
+        var own = bounds.Own(digit, ElementGeometry.LocalToLayout(digit));
+        Assert.True(own.Width > 0);
+        Assert.Equal(own, Redrawn(bounds, screen));
+    }
+
+    [Theory]
+    [InlineData("AppFrontBridge")]
+    [InlineData("AppCrawling")]
+    public void The_athlete_hidden_and_shown_again_in_the_same_pose_is_drawn_again(string screen)
+    {
+        using var host = Counting(screen, 5);
+        var bounds = new DrawnBounds(new TextPainter(new AppFont(null, _ => { })));
+        var athlete = host.Find(Athlete);
+        Drawn(bounds, host.Runtime.Screen!);
+        Rectangle shown = default;
+        bounds.AddChanged(athlete, ref shown);
+
+        // Frames of no time: the athlete comes back in the very pose it left in.
+        TrainingFixture.ClickShown(host, "CharaOn", "CharaOff");
+        host.Step(1, 0f);
+        Assert.False(athlete.ShownInHierarchy);
+        Assert.True(Covers(Redrawn(bounds, host.Runtime.Screen!), shown), "the athlete hidden is not drawn over");
+        Drawn(bounds, host.Runtime.Screen!);
+
+        TrainingFixture.ClickShown(host, "CharaOn", "CharaOff");
+        host.Step(1, 0f);
+        Assert.True(athlete.ShownInHierarchy);
+        Assert.True(Covers(Redrawn(bounds, host.Runtime.Screen!), shown), "the athlete shown again is not drawn");
+    }
+
+    /// <summary>What the window records as it draws the whole screen; the changes told so far are then drawn.</summary>
+    private static void Drawn(DrawnBounds bounds, Screen screen)
+    {
+        foreach (var root in screen.Roots) Drawn(bounds, root);
+        screen.ForgetChanges();
+    }
+
+    private static void Drawn(DrawnBounds bounds, Element element)
+    {
+        if (!element.Shown)
+        {
+            bounds.RecordHidden(element);
+            return;
+        }
+        var m = ElementGeometry.LocalToLayout(element);
+        bounds.Record(element, bounds.Own(element, m), m, 1f);
+        foreach (var child in element.Children) Drawn(bounds, child);
+    }
+
+    /// <summary>What the window would draw again for the changes told since it last drew.</summary>
+    private static Rectangle Redrawn(DrawnBounds bounds, Screen screen)
+    {
+        Rectangle area = default;
+        foreach (var element in screen.ChangedElements) bounds.AddRedrawn(element, ref area);
+        return area;
+    }
+
+    private static bool Covers(Rectangle outer, Rectangle inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.X + outer.Width >= inner.X + inner.Width && outer.Y + outer.Height >= inner.Y + inner.Height;
 
     private static HeadlessHost Counting(string screen, float afterStart)
     {

@@ -29,11 +29,19 @@ public sealed class SplashPainter
 
     public static IEnumerable<string> Texts => [MakerName, Tagline, Tagline_Jp];
 
-    public void Draw(Splash splash, bool japanese)
+    public void Draw(Splash splash, bool japanese, LayoutView view)
     {
-        Raylib.DrawRectangleRec(new Rectangle(0, 0, LayoutView.Width, LayoutView.Height), Paint.ToRaylib(Background));
         float t = splash.Elapsed;
         float alpha = Math.Clamp(MathF.Min(t / 0.25f, (splash.Seconds - t) / 0.2f), 0f, 1f);
+        // The first frame shows the background alone, all else faded out: cleared, not drawn, it needs none of the
+        // shaders the software renderer would compile first, so the window has its picture that much sooner. The
+        // clear fills the drawing's whole scissor, as the rectangle does only where the layout lies on whole pixels.
+        if (alpha == 0 && OnWholePixels(view))
+        {
+            ColourClear.Clear(Paint.ToRaylib(Background));
+            return;
+        }
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, LayoutView.Width, LayoutView.Height), Paint.ToRaylib(Background));
         var accent = Faded(Accent, alpha);
         var centre = new Vector2(LayoutView.Width / 2, 540);
 
@@ -48,6 +56,12 @@ public sealed class SplashPainter
         Raylib.DrawRectangleRec(new Rectangle(centre.X - 40, 812, 80, 5), Paint.ToRaylib(accent));
         _text.Draw(japanese ? Tagline_Jp : Tagline, new Rectangle(0, 836, LayoutView.Width, 60), 34, Faded(Soft, alpha), TextAlign.Center, false, 1f);
     }
+
+    private static bool OnWholePixels(LayoutView view) =>
+        IsWhole(view.Offset.X) && IsWhole(view.Offset.Y) && IsWhole(view.Offset.X + LayoutView.Width * view.Scale)
+        && IsWhole(view.Offset.Y + LayoutView.Height * view.Scale);
+
+    private static bool IsWhole(float pixels) => pixels == MathF.Floor(pixels);
 
     private static PColor Faded(PColor c, float alpha) => c with { a = c.a * alpha };
 }

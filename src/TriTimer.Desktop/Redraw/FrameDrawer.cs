@@ -119,7 +119,7 @@ public sealed class FrameDrawer
             // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
             // rectangle costs a fifth of the frame, a clear next to nothing.
             ColourClear.Clear(Backdrop);
-            if (!runtime.Splash.IsFinished) _splash.Draw(runtime.Splash, japanese);
+            if (!runtime.Splash.IsFinished) _splash.Draw(runtime.Splash, japanese, view);
             else
             {
                 if (runtime.Screen != null) _renderer.Draw(runtime.Screen, input, runtime.Time, clip);

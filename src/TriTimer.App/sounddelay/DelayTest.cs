@@ -28,6 +28,9 @@ public sealed class DelayTest : Controller
         digits.Text = DigitTexts[0];
     }
 
+    /// <summary>Each tick must be handed over within the mixer's lead of its moment, and each digit change drawn on its second.</summary>
+    public override bool CountsFrames => true;
+
     protected override void OnFrame(float deltaTime)
     {
         double shown = Runtime.Clock - _begunAt;

@@ -228,6 +228,20 @@ public class SoundDelayTests
         Assert.All(ticks, t => Assert.Equal("countSE1", t.Clip));
     }
 
+    /// <summary>A window that shows nothing moving may sleep a quarter of a second; the test's ticks and digit cannot wait that long.</summary>
+    [Fact]
+    public void While_the_window_ticks_the_screen_is_stepped_every_frame_and_not_once_it_is_closed()
+    {
+        using var host = Open(English);
+        Assert.True(host.Runtime.NextDue > host.Runtime.Clock);
+        host.Click("ButtonSoundDelay");
+        host.Step();
+        Assert.Equal(host.Runtime.Clock, host.Runtime.NextDue);
+        host.Click("ButtonCloseSoundDelayWin");
+        host.Step();
+        Assert.True(host.Runtime.NextDue > host.Runtime.Clock);
+    }
+
     [Fact]
     public void Esc_closes_the_window_and_leaves_the_screen_shown()
     {

@@ -55,15 +55,17 @@ public sealed unsafe class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the screen; only what lies in <paramref name="clip"/> (layout units), which the caller has scissored,
-    /// is drawn at all, so a small change costs a small frame.
+    /// Draws the screen over the <paramref name="backdrop"/>; only what lies in <paramref name="clip"/> (layout units),
+    /// which the caller has scissored, is drawn at all, so a small change costs a small frame.
     /// </summary>
-    public void Draw(Screen screen, InputRouter input, double time, Rectangle clip)
+    public void Draw(Screen screen, InputRouter input, double time, Rectangle clip, Raylib_cs.Color backdrop)
     {
         _input = input;
         _time = time;
         _clip = clip;
         _cleared = ClearToBackground(screen);
+        // The background covers the backdrop: one clear of the area, not two.
+        if (_cleared == null) ColourClear.Clear(backdrop);
         var roots = screen.Roots;
         for (int i = 0; i < roots.Count; i++) DrawElement(roots[i], 1f);
     }
@@ -168,7 +170,7 @@ public sealed unsafe class Renderer : IDisposable
             var (width, height) = SpriteCache.PixelSize(element, _viewScale);
             if (_cache.TryGet(sprite, width, height, out var texture))
             {
-                SpriteCache.Draw(texture, width, height, rect, Paint.ToRaylib(PColor.White, tint, shade));
+                SpriteCache.Draw(texture, width, height, rect, Bounds.Ink(sprite, rect), Paint.ToRaylib(PColor.White, tint, shade));
                 return;
             }
         }

@@ -74,19 +74,35 @@ public sealed class SpriteCache : IDisposable
 
     /// <summary>
     /// Draws a cached picture of <paramref name="width"/> × <paramref name="height"/> pixels over the rect, in the
-    /// current transform; its tint applies to it as a whole.
+    /// current transform; its tint applies to it as a whole. Where its glyphs lie is known (<paramref name="ink"/>,
+    /// in the rect's units), only that part of the texture is drawn: the clear rest would leave every pixel as it was,
+    /// at the cost of filling it.
     /// </summary>
-    public static void Draw(Texture2D texture, int width, int height, Rectangle rect, Raylib_cs.Color tint)
+    public static void Draw(Texture2D texture, int width, int height, Rectangle rect, Rectangle? ink, Raylib_cs.Color tint)
     {
         int margin = MarginOf(width, height);
         float mx = margin * rect.Width / width;
         float my = margin * rect.Height / height;
         var spread = new Rectangle(rect.X - mx, rect.Y - my, rect.Width + 2 * mx, rect.Height + 2 * my);
+        // Texels of the texture per unit of the rect.
+        float tx = texture.Width / spread.Width, ty = texture.Height / spread.Height;
+        // Whole texels, and one more on each side for the filter's reach.
+        float left = 0, top = 0, right = texture.Width, bottom = texture.Height;
+        if (ink is { } i)
+        {
+            left = MathF.Max(0, MathF.Floor((i.X - spread.X) * tx) - 1);
+            top = MathF.Max(0, MathF.Floor((i.Y - spread.Y) * ty) - 1);
+            right = MathF.Min(texture.Width, MathF.Ceiling((i.X + i.Width - spread.X) * tx) + 1);
+            bottom = MathF.Min(texture.Height, MathF.Ceiling((i.Y + i.Height - spread.Y) * ty) + 1);
+            if (right <= left || bottom <= top) return;
+        }
+        var part = new Rectangle(spread.X + left / tx, spread.Y + top / ty, (right - left) / tx, (bottom - top) / ty);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         float a = tint.A / 255f;
         var premultiplied = new Raylib_cs.Color((byte)(tint.R * a), (byte)(tint.G * a), (byte)(tint.B * a), tint.A);
-        // Render textures are stored bottom up.
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), spread, Vector2.Zero, 0, premultiplied);
+        // Render textures are stored bottom up: the part's top row is counted from the texture's far end.
+        var source = new Rectangle(left, texture.Height - bottom, right - left, -(bottom - top));
+        Raylib.DrawTexturePro(texture, source, part, Vector2.Zero, 0, premultiplied);
         Raylib.EndBlendMode();
     }
 

@@ -104,9 +104,13 @@ public sealed class DrawnBounds
     /// Where a picture stretched over the rect draws: its shapes' own extent, glyphs measured as the font lays them
     /// out; the rect and the spare its cached picture has where a glyph cannot be measured.
     /// </summary>
-    private Rectangle PictureBounds(Sprite sprite, Rectangle rect)
+    private Rectangle PictureBounds(Sprite sprite, Rectangle rect) =>
+        Ink(sprite, rect) ?? Grown(rect, PictureSpill * MathF.Max(rect.Width, rect.Height));
+
+    /// <summary>Where the picture's shapes lie when it is stretched over the rect; null where they cannot be measured.</summary>
+    public Rectangle? Ink(Sprite sprite, Rectangle rect)
     {
-        if (sprite.Width <= 0 || sprite.Height <= 0) return default;
+        if (sprite.Width <= 0 || sprite.Height <= 0) return default(Rectangle);
         // Another font lays the glyphs out anew.
         if (_fontVersion != _text.FontVersion)
         {
@@ -118,7 +122,7 @@ public sealed class DrawnBounds
             extent = ShapeExtent(sprite.Shapes);
             _shapeExtents[sprite] = extent;
         }
-        if (extent is not { } e) return Grown(rect, PictureSpill * MathF.Max(rect.Width, rect.Height));
+        if (extent is not { } e) return null;
         float sx = rect.Width / sprite.Width, sy = rect.Height / sprite.Height;
         return new Rectangle(rect.X + e.X * sx, rect.Y + e.Y * sy, e.Width * sx, e.Height * sy);
     }

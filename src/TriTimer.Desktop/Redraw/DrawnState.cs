@@ -127,7 +127,7 @@ public sealed class DrawnState
         if (area.Width > 0 && area.Height > 0) Merge(areas, area);
     }
 
-    /// <summary>Adds an area, joined with any it overlaps; past a few areas the rest go into the last one.</summary>
+    /// <summary>Adds an area, joined with any it overlaps; past a few areas, the two that join with the least waste become one.</summary>
     private static void Merge(List<Rectangle> areas, Rectangle area)
     {
         for (int i = areas.Count - 1; i >= 0; i--)
@@ -139,9 +139,23 @@ public sealed class DrawnState
             Merge(areas, area);
             return;
         }
-        if (areas.Count < MaxAreas) areas.Add(area);
-        else areas[^1] = DrawnBounds.Union(areas[^1], area);
+        areas.Add(area);
+        if (areas.Count <= MaxAreas) return;
+        int a = 0, b = 1;
+        float least = float.MaxValue;
+        for (int i = 0; i < areas.Count; i++)
+            for (int j = i + 1; j < areas.Count; j++)
+            {
+                float waste = Size(DrawnBounds.Union(areas[i], areas[j])) - Size(areas[i]) - Size(areas[j]);
+                if (waste < least) (least, a, b) = (waste, i, j);
+            }
+        var joined = DrawnBounds.Union(areas[a], areas[b]);
+        areas.RemoveAt(b);
+        areas.RemoveAt(a);
+        Merge(areas, joined);
     }
+
+    private static float Size(Rectangle r) => r.Width * r.Height;
 
     private static bool Near(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width + Apart && b.X < a.X + a.Width + Apart && a.Y < b.Y + b.Height + Apart && b.Y < a.Y + a.Height + Apart;

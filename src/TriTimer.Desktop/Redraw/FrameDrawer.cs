@@ -117,12 +117,12 @@ public sealed class FrameDrawer
             _shown.Add(pixels);
             Raylib.BeginScissorMode(pixels.Left, pixels.Top, pixels.Width, pixels.Height);
             // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
-            // rectangle costs a fifth of the frame, a clear next to nothing.
-            ColourClear.Clear(Backdrop);
+            // rectangle costs a fifth of the frame, a clear next to nothing. A screen with a background clears to it instead.
+            if (!runtime.Splash.IsFinished || runtime.Screen == null) ColourClear.Clear(Backdrop);
             if (!runtime.Splash.IsFinished) _splash.Draw(runtime.Splash, japanese, view);
             else
             {
-                if (runtime.Screen != null) _renderer.Draw(runtime.Screen, input, runtime.Time, clip);
+                if (runtime.Screen != null) _renderer.Draw(runtime.Screen, input, runtime.Time, clip, Backdrop);
                 if (runtime.Device.Banner.IsShown) _banner.Draw(japanese);
                 _notices.Draw(_notice);
             }

@@ -37,7 +37,7 @@ public sealed class SpriteCacheTests : IDisposable
 
         var direct = Draw(() => painter.Draw(digit, rect, System.Numerics.Matrix3x2.Identity, tint, 1f));
         var texture = cache.Render(digit, 64, 90);
-        var cached = Draw(() => SpriteCache.Draw(texture, 64, 90, rect, Paint.ToRaylib(PColor.White, tint, 1f)));
+        var cached = Draw(() => SpriteCache.Draw(texture, 64, 90, rect, null, Paint.ToRaylib(PColor.White, tint, 1f)));
 
         int differing = 0, inked = 0;
         for (int y = 0; y < Size; y++)
@@ -52,6 +52,39 @@ public sealed class SpriteCacheTests : IDisposable
         Raylib.UnloadImage(cached);
         Assert.True(inked > 500, $"only {inked} pixels drawn");
         Assert.True(differing <= inked / 400, $"{differing} of {inked} drawn pixels differ");
+    }
+
+    [Fact]
+    public void A_cached_picture_drawn_only_where_its_glyphs_lie_leaves_every_pixel_as_the_whole_texture_does()
+    {
+        using var font = new AppFont(FontFinder.Find(null, _ => { }), _ => { });
+        font.Load(font.Rasterise(TextCodepoints.Of(["0123456789"])));
+        var text = new TextPainter(font);
+        using var cache = new SpriteCache(new SpritePainter(text, new SmoothFill()));
+        // A 7: its ink is not the same upside down.
+        var digit = DigitArt.NumberPict()[7];
+        var rect = new Rectangle(40, 30, 64, 90);
+        var tint = Paint.ToRaylib(PColor.White, new PColor(1, 0.9f, 0.8f, 0.7f), 1f);
+        var texture = cache.Render(digit, 64, 90);
+        var ink = new DrawnBounds(text).Ink(digit, rect);
+        Assert.NotNull(ink);
+
+        var whole = Draw(() => SpriteCache.Draw(texture, 64, 90, rect, null, tint));
+        var part = Draw(() => SpriteCache.Draw(texture, 64, 90, rect, ink, tint));
+
+        int differing = 0, inked = 0;
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                var a = Raylib.GetImageColor(whole, x, y);
+                var b = Raylib.GetImageColor(part, x, y);
+                if (a.R != 128 || a.G != 128 || a.B != 128) inked++;
+                if (a.R != b.R || a.G != b.G || a.B != b.B) differing++;
+            }
+        Raylib.UnloadImage(whole);
+        Raylib.UnloadImage(part);
+        Assert.True(inked > 500, $"only {inked} pixels drawn");
+        Assert.Equal(0, differing);
     }
 
     /// <summary>The picture on a mid-grey ground, read back.</summary>

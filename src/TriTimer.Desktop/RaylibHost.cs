@@ -74,6 +74,8 @@ public sealed class RaylibHost : IDisposable
         var ownDecoded = Task.Run(() => OwnSoundDecoder.DecodeAll(OwnSounds.Candidates(soundsFolder).Select(c => c.File)));
         _sizeKeeper = WindowOpener.Open(_windowFile, _options.Debug, out bool softwareGl);
         if (_sizeKeeper == null) return 1;
+        bool splashShown = SplashPainter.ShowFirstFrame();
+        if (splashShown) DebugLog.Log("drawn: splash");
         XConnectionLoss.OnLost(() =>
         {
             Warnings.Warn("lost the connection to the X server; saving the settings and ending");
@@ -124,7 +126,7 @@ public sealed class RaylibHost : IDisposable
         var drawnState = new DrawnState(notice);
         var frameLog = new FrameLog();
         var areas = new List<Rectangle>();
-        string lastDrawn = "";
+        string lastDrawn = splashShown ? "splash" : "";
         while (!_quit && !_signals.Received && !Raylib.WindowShouldClose())
         {
             // The first frame's time would be the start-up itself; the splash should not lose it.

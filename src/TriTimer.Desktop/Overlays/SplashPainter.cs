@@ -57,6 +57,24 @@ public sealed class SplashPainter
         _text.Draw(japanese ? Tagline_Jp : Tagline, new Rectangle(0, 836, LayoutView.Width, 60), 34, Faded(Soft, alpha), TextAlign.Center, false, 1f);
     }
 
+    /// <summary>
+    /// Shows the splash's first frame as soon as the window is open, before the font, the sound card and the rest
+    /// are ready: the frame loop's first frame is the same picture. Only where a clear makes exactly that picture;
+    /// whether it was shown.
+    /// </summary>
+    public static bool ShowFirstFrame()
+    {
+        var view = WindowState.Now().View;
+        if (!OnWholePixels(view)) return false;
+        Raylib.BeginDrawing();
+        ColourClear.Clear(FrameDrawer.Letterbox);
+        Raylib.BeginScissorMode((int)view.Offset.X, (int)view.Offset.Y, (int)(LayoutView.Width * view.Scale), (int)(LayoutView.Height * view.Scale));
+        ColourClear.Clear(Paint.ToRaylib(Background));
+        Raylib.EndScissorMode();
+        Raylib.EndDrawing();
+        return true;
+    }
+
     private static bool OnWholePixels(LayoutView view) =>
         IsWhole(view.Offset.X) && IsWhole(view.Offset.Y) && IsWhole(view.Offset.X + LayoutView.Width * view.Scale)
         && IsWhole(view.Offset.Y + LayoutView.Height * view.Scale);

@@ -11,7 +11,7 @@ namespace TriTimer.Desktop;
 /// </summary>
 public sealed class FrameDrawer
 {
-    private static readonly Color Letterbox = new(0x1B, 0x20, 0x26, 0xFF);
+    public static readonly Color Letterbox = new(0x1B, 0x20, 0x26, 0xFF);
     private static readonly Color Backdrop = Color.White;
     private static readonly List<Rectangle> NoAreas = new();
 

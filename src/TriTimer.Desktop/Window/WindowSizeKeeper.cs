@@ -39,10 +39,12 @@ public sealed class WindowSizeKeeper
             }
             if (_size == _saved || now - _changedAt < SettleSeconds || !_writing.IsCompleted) return;
             _saved = _size;
-            var size = _size;
-            _writing = Task.Run(() => WindowSizeFile.Save(_path, size.Width, size.Height, Warnings.Warn));
+            _writing = SaveLater(_size);
         }
     }
+
+    // Its own method: a lambda capturing a local of Update would have its closure made at every call, once a frame.
+    private Task SaveLater((int Width, int Height) size) => Task.Run(() => WindowSizeFile.Save(_path, size.Width, size.Height, Warnings.Warn));
 
     /// <summary>Writes the size now, after any write in progress; for the end of a run.</summary>
     public void SaveNow()

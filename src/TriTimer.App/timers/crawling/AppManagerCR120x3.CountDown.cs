@@ -51,15 +51,9 @@ public sealed partial class AppManagerCR120x3
         {
             soundManager.InfoStartSE();
             // With a delay the first phase's name is due before the frames reach the work.
-            if (_parts.Ahead > 0) SpeakFirstPhase();
+            if (_parts.Ahead > 0) soundManager.Speak(SpokenCues.Crawling(0, workingTime, intervalTime, repeatCount));
         }
         soundManager.cueAt = null;
-    }
-
-    private void SpeakFirstPhase()
-    {
-        soundManager?.Speak(SpokenCues.Crawling(0, workingTime, intervalTime, repeatCount));
-        _parts.NewSecond(0, out _);
     }
 
     /// <summary>The number of the second the count-down has just entered; after zero the work begins.</summary>
@@ -78,6 +72,8 @@ public sealed partial class AppManagerCR120x3
     private void EndCountDown(float overshoot)
     {
         countTime = _parts.Ahead > 0 ? Math.Max(0f, overshoot) : 0;
+        // Its second is over for the phrases once the count-down's sounds have gone out ahead, a stop since included.
+        if (_parts.Ahead > 0 && _heardCountDown < 0) _parts.NewSecond(0, out _);
         ShowRepeatCount(repeatCounter);
         spritePartTime?.SetShown(true);
         spriteCount?.SetShown(true);

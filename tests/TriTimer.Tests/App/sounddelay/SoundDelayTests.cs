@@ -132,6 +132,22 @@ public class SoundDelayTests
         Assert.Equal([0.6, 1.6, 2.6], beeps.Select(b => Math.Round(b.At - pressed, 4)));
     }
 
+    /// <summary>Stopped after the count-down's end has been heard but before it shows, the first phase is named once.</summary>
+    [Fact]
+    public void A_stop_in_the_last_of_the_count_down_names_the_first_phase_once()
+    {
+        using var host = Training(300, "ImageBack3", p => p.SetInt(PrefKeys.SpokenCues, 1));
+        host.Click("startButton");
+        host.RunSeconds(4.85f);
+        host.Click("stopButton");
+        host.RunSeconds(1);
+        host.Click("startButton");
+        host.RunSeconds(2);
+        Assert.Equal(GameState.WORKOUT, EnumManager.currentState);
+        Assert.Single(host.Audio.Played, p => p.Clip == "sayWork");
+        Assert.Single(host.Audio.Played, p => p.Clip == "infoStart");
+    }
+
     [Fact]
     public void After_a_stop_the_beeps_go_on_the_delay_before_their_seconds()
     {

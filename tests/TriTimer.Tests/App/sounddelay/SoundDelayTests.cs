@@ -69,6 +69,31 @@ public class SoundDelayTests
         Assert.Equal(GameState.FINISH, EnumManager.currentState);
     }
 
+    [Fact]
+    public void Slow_squat_beeps_and_the_end_sound_come_the_delay_before_their_seconds_and_the_sets_on_them()
+    {
+        using var host = Training(250, "ImageBack2", p =>
+        {
+            p.SetInt(PrefKeys.SetTimeSS, 2);
+            p.SetInt(PrefKeys.SetCountSS, 2);
+        });
+        Assert.Equal("AppSlowSquat", host.ScreenName);
+        host.Audio.Clear();
+        double pressed = host.Runtime.Clock;
+        host.Click("startButton");
+        var ss = host.Get<AppManagerSS>();
+        host.RunSeconds(1.95f);
+        // The second set shows on its second, not when its beep has been heard.
+        Assert.Equal(2, ss.setCount);
+        host.RunSeconds(3);
+
+        var beeps = Played(host, "countSE");
+        Assert.Equal(4, beeps.Count);
+        for (int n = 1; n <= 4; n++) Assert.Equal(n - 0.25, beeps[n - 1].At - pressed, 4);
+        Assert.Equal(3.75, host.Audio.Played.Single(p => p.Clip == "clear").At - pressed, 4);
+        Assert.Equal(GameState.FINISH, EnumManager.currentState);
+    }
+
     /// <summary>
     /// The count-down's first number falls on the press itself: with any delay it plays at once; the later numbers,
     /// zero with the start sound, the first phase's name and the work's beeps come the delay early.

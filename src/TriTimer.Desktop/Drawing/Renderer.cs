@@ -25,6 +25,10 @@ public sealed unsafe class Renderer : IDisposable
     private float _viewScale = 1f;
     private Screen? _screen;
     private Rectangle _clip;
+    private Element? _cover;
+    private Raylib_cs.Color _coverColour;
+    // Drawing has not reached the cover yet: nothing drawn now would show.
+    private bool _hidden;
 
     public Renderer(TextPainter text, SmoothFill smooth)
     {
@@ -66,8 +70,44 @@ public sealed unsafe class Renderer : IDisposable
         _cleared = ClearToBackground(screen);
         // The background covers the backdrop: one clear of the area, not two.
         if (_cleared == null) ColourClear.Clear(backdrop);
+        _cover = null;
         var roots = screen.Roots;
+        for (int i = 0; i < roots.Count; i++) FindCover(roots[i], 1f);
+        _hidden = _cover != null;
         for (int i = 0; i < roots.Count; i++) DrawElement(roots[i], 1f);
+    }
+
+    /// <summary>
+    /// The last element in drawing order that is one opaque rectangle over the whole clip (a layer of the goal effect
+    /// grown past the screen): nothing drawn before it can show, so it is cleared to instead, and what comes before it
+    /// is not drawn at all.
+    /// </summary>
+    private void FindCover(Element element, float shade)
+    {
+        if (!element.Shown) return;
+        shade *= _input!.Shade(element);
+        if (element.Components.Count == 1 && element.Get<UiImage>() is { Sprite: { Shapes: [RectShape rect] } sprite } image && rect.Radius <= 0 && rect.X <= 0 && rect.Y <= 0
+            && rect.X + rect.Width >= sprite.Width && rect.Y + rect.Height >= sprite.Height
+            && image != _cleared && Paint.ToRaylib(rect.Color, image.Color, shade).A == 255 && Covers(element, _clip))
+        {
+            _cover = element;
+            _coverColour = Paint.ToRaylib(rect.Color, image.Color, shade);
+        }
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++) FindCover(children[i], shade);
+    }
+
+    /// <summary>Whether the element's rect, unturned, covers the area with a pixel or two to spare for its antialiased edge.</summary>
+    private bool Covers(Element element, Rectangle area)
+    {
+        var m = ElementGeometry.LocalToLayout(element);
+        if (m.M12 != 0 || m.M21 != 0) return false;
+        var r = ElementGeometry.LocalRect(element);
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m);
+        float spare = 2 / _viewScale;
+        return MathF.Min(a.X, b.X) <= area.X - spare && MathF.Min(a.Y, b.Y) <= area.Y - spare
+            && MathF.Max(a.X, b.X) >= area.X + area.Width + spare && MathF.Max(a.Y, b.Y) >= area.Y + area.Height + spare;
     }
 
     /// <summary>
@@ -115,7 +155,12 @@ public sealed unsafe class Renderer : IDisposable
         var m = ElementGeometry.LocalToLayout(element);
         var bounds = Bounds.Own(element, m);
         Bounds.Record(element, bounds, m, shade);
-        if (Overlaps(bounds, _clip))
+        if (element == _cover)
+        {
+            ColourClear.Clear(_coverColour);
+            _hidden = false;
+        }
+        else if (!_hidden && Overlaps(bounds, _clip))
         {
             var m4 = new Matrix4x4(m);
             Rlgl.PushMatrix();

@@ -32,6 +32,13 @@ public sealed class DrawnBounds
     /// <summary>The element was not drawn: it is hidden, and draws nothing until it is shown again.</summary>
     public void RecordHidden(Element element) => _last[element] = DrawnLook.Hidden;
 
+    /// <summary>Where the element's own drawing lay at the last drawn frame, if it was drawn.</summary>
+    public bool TryGetLast(Element element, out Rectangle bounds)
+    {
+        bounds = _last.TryGetValue(element, out var look) && look.Shown ? look.Bounds : default;
+        return bounds.Width > 0 && bounds.Height > 0;
+    }
+
     /// <summary>Grows <paramref name="area"/> by what the element and everything under it covered and covers now.</summary>
     public void AddChanged(Element element, ref Rectangle area)
     {

@@ -23,8 +23,12 @@ public sealed class DrawnState
     // Each area drawn again walks the whole screen once: a few, and not for neighbours.
     private const int MaxAreas = 4;
     private const float Apart = 40;
+    // Four strips for each ring of a growing rectangle.
+    private const int MaxAreasWithRings = 28;
 
     private readonly NoticeFrame _noticeFrame;
+    private readonly GrowingRects _growing = new();
+    private readonly List<Rectangle> _strips = new();
     private double _drawnAt = double.NegativeInfinity;
     private Screen? _screen;
     private long _changes;
@@ -97,8 +101,10 @@ public sealed class DrawnState
             || _banner != runtime.Device.Banner.IsShown || _window != window || _newSize || _noticeLowered != _noticeFrame.Lowered)
             return false;
         var changed = screen.ChangedElements;
+        _strips.Clear();
         for (int i = 0; i < changed.Count; i++)
         {
+            if (_growing.TryAdd(changed[i], bounds, _strips)) continue;
             Rectangle area = default;
             bounds.AddRedrawn(changed[i], ref area);
             if (area.Width > 0 && area.Height > 0) Merge(areas, area);
@@ -111,6 +117,9 @@ public sealed class DrawnState
             Merge(areas, DrawnBounds.Grown(NoticePainter.AreaOf(_noticeFrame), 8));
         // The banner is no element of the screen: its words follow the language on their own.
         if (_japanese != runtime.Device.Notices.Japanese() && runtime.Device.Banner.IsShown) Merge(areas, BannerPainter.Area);
+        // Rings are thin and long: joined with the rest they would take in all that lies between.
+        if (areas.Count + _strips.Count > MaxAreasWithRings) return false;
+        areas.AddRange(_strips);
         return true;
     }
 
@@ -165,6 +174,8 @@ public sealed class DrawnState
 
     public void Drawn(AppRuntime runtime, InputRouter input, WindowState window, double now)
     {
+        if (runtime.Screen != _screen) _growing.Clear();
+        if (runtime.Screen != null) _growing.Drawn(runtime.Screen);
         runtime.Screen?.ForgetChanges();
         _drawnAt = now;
         _screen = runtime.Screen;

@@ -115,6 +115,36 @@ public static class PictureChanges
             w.Check("first bubble", 3);
             HeldWindow.Wait(3);
         }),
+        new("the goal effect after a front bridge's end", false, false, 450, 720, w =>
+        {
+            w.Click("Title", "setttingButton");
+            HeldWindow.Wait(1);
+            foreach (var (field, value) in new[] { ("inputFMinutes", "0"), ("inputFSeconds", "2") })
+            {
+                w.Click("Setting", field);
+                for (int i = 0; i < 3; i++) w.Key("BackSpace");
+                w.Key(value);
+                w.Key("Return");
+            }
+            w.Click("Setting", "ButtonTitle");
+            HeldWindow.Wait(2.5);
+            w.Click("Title", "Button1_En");
+            HeldWindow.Wait(1);
+            w.Key("space");
+            // Its layers grow every frame, each drawn again only in the ring it grew by.
+            w.Check("goal effect growing", 4);
+            HeldWindow.Wait(0.6);
+        }),
+        new("a click after a long rest on the settings screen", false, false, 450, 720, w =>
+        {
+            w.Click("Title", "setttingButton");
+            // Nothing moves: the window sleeps on its events, and the quick click must still wake it.
+            HeldWindow.Wait(3);
+            w.Click("Setting", "ButtonColor1");
+            w.Check("colour window open");
+            HeldWindow.Wait(3);
+            w.Click("Setting", "ButtonCloseColorSetWin", "ButtonColor1");
+        }),
         new("a front bridge counting and stopped", false, false, 450, 720, w =>
         {
             w.Click("Title", "Button1_En");

@@ -33,6 +33,11 @@ internal static class Tour
         new("crawling idle", 0.15, ["click Button3_En", "expect-screen AppCrawling 5"], []),
         new("crawling counting, working phase", 0.5, [Start, "wait 3.5"], []),
         new("crawling counting, rest", 0.5, ["wait 6.5"], ["click stopButton", .. Back]),
+        // A front bridge of 2 s run to its end: the goal effect over the finished screen, which costs no more than a
+        // stopped training.
+        new("front bridge finished, goal effect", 0.15, ["click setttingButton", "expect-screen Setting 5", "type inputFMinutes 0",
+            "type inputFSeconds 2", "click ButtonTitle", "expect-screen Title 5", "wait 1.5", "click Button1_En", "expect-screen AppFrontBridge 5",
+            Start, "wait 3"], [.. Back]),
         new("settings idle", 0.05, ["click setttingButton", "expect-screen Setting 5"], []),
         new("colour window", 0.05, ["click ButtonColor1"], ["click ButtonCloseColorSetWin"]),
         new("history idle", 0.05, ["click ButtonTitle", "expect-screen Title 5", "key h", "expect-screen History 5"], []),

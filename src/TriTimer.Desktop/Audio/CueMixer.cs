@@ -29,6 +29,8 @@ public sealed class CueMixer
     private struct Voice
     {
         public float[] Samples;
+        /// <summary>1 (mono, heard in both channels) or the stream's own 2.</summary>
+        public int Channels;
         public float Volume;
         public object Owner;
         /// <summary>The stream sample its first sample plays at; while paused, how far it had got (negative: not yet begun).</summary>
@@ -60,9 +62,11 @@ public sealed class CueMixer
         lock (_lock) return SampleOfLocked(appClock);
     }
 
-    /// <summary>Plays interleaved stereo samples from a moment on the app's clock; too late for it, at once.</summary>
-    public void Play(float[] samples, float volume, object owner, double appClock)
+    /// <summary>Plays mono or interleaved stereo samples from a moment on the app's clock; too late for it, at once.</summary>
+    public void Play(float[] samples, int channels, float volume, object owner, double appClock)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(channels, Channels);
         lock (_lock)
         {
             long start = SampleOfLocked(appClock);
@@ -71,7 +75,7 @@ public sealed class CueMixer
                 if (DebugLog.Enabled) DebugLog.Log($"sound {(_mixed - start) * 1000.0 / Rate:0.0} ms late");
                 start = _mixed;
             }
-            _voices.Add(new Voice { Samples = samples, Volume = volume, Owner = owner, Start = start });
+            _voices.Add(new Voice { Samples = samples, Channels = channels, Volume = volume, Owner = owner, Start = start });
         }
     }
 
@@ -129,7 +133,7 @@ public sealed class CueMixer
             {
                 var v = _voices[i];
                 if (v.Paused) continue;
-                long length = v.Samples.Length / Channels;
+                long length = v.Samples.Length / v.Channels;
                 if (v.Start + length <= _mixed)
                 {
                     _voices.RemoveAt(i);
@@ -138,10 +142,18 @@ public sealed class CueMixer
                 if (v.Start >= end) continue;
                 long from = Math.Max(v.Start, _mixed);
                 long to = Math.Min(v.Start + length, end);
-                int src = (int)(from - v.Start) * Channels;
+                int src = (int)(from - v.Start) * v.Channels;
                 int dst = (int)(from - _mixed) * Channels;
-                int count = (int)(to - from) * Channels;
-                for (int k = 0; k < count; k++) output[dst + k] += v.Samples[src + k] * v.Volume;
+                int count = (int)(to - from);
+                if (v.Channels == Channels)
+                    for (int k = 0; k < count * Channels; k++) output[dst + k] += v.Samples[src + k] * v.Volume;
+                else
+                    for (int k = 0; k < count; k++)
+                    {
+                        float sample = v.Samples[src + k] * v.Volume;
+                        output[dst + 2 * k] += sample;
+                        output[dst + 2 * k + 1] += sample;
+                    }
             }
             _mixed = end;
             // The card may take blocks ahead of the wall clock (it fills its buffer at the start, and wakes early now

@@ -21,10 +21,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly AudioStream _stream;
     private float _listenerVolume = 1f;
 
-    private sealed class Clip(float[] samples, AudioClip info)
+    private sealed class Clip(float[] samples, int channels, AudioClip info)
     {
-        /// <summary>Interleaved stereo at the mixer's rate.</summary>
+        /// <summary>At the mixer's rate, mono or interleaved stereo.</summary>
         public float[] Samples { get; } = samples;
+        public int Channels { get; } = channels;
         public AudioClip Info { get; } = info;
     }
 
@@ -77,7 +78,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale, double at)
     {
         if (!IsReady || Get(clip.File, clip.ResourcePath) is not { } entry) return;
-        Mixer.Play(entry.Samples, Math.Clamp(volumeScale, 0f, 1f), source, at);
+        Mixer.Play(entry.Samples, entry.Channels, Math.Clamp(volumeScale, 0f, 1f), source, at);
     }
 
     public void Pause(AudioSource source) => Mixer.Pause(source);
@@ -98,23 +99,25 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (_clips.TryGetValue(file, out var cached)) return cached;
         Clip? clip = null;
+        int channels = CueMixer.Channels;
         if (Decoded.TryGetValue(file, out var decoded) && decoded != null)
         {
             // The user's file itself is never handed to the window library's decoders, only what the child made of it.
             var info = new AudioClip(ClipFiles.NameOf(resourcePath), resourcePath, decoded.Seconds, file);
-            clip = new Clip(IsReady ? FromPcm(decoded) : [], info);
+            clip = new Clip(IsReady ? FromPcm(decoded, out channels) : [], channels, info);
         }
         else if (File.Exists(file))
         {
             var info = new AudioClip(ClipFiles.NameOf(resourcePath), resourcePath, ClipFiles.HeaderLength(file) ?? 0, file);
-            clip = new Clip(IsReady ? MixerSamples(Raylib.LoadWave(file)) : [], info);
+            clip = new Clip(IsReady ? MixerWave.Samples(Raylib.LoadWave(file), out channels) : [], channels, info);
         }
         _clips[file] = clip;
         return clip;
     }
 
-    private static float[] FromPcm(DecodedSound decoded)
+    private static float[] FromPcm(DecodedSound decoded, out int channels)
     {
+        channels = CueMixer.Channels;
         if (decoded.Samples.Length == 0) return [];
         fixed (byte* samples = decoded.Samples)
         {
@@ -124,22 +127,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 Channels = (uint)decoded.Channels, Data = samples,
             };
             // The copy belongs to the library; the samples stay the child's output.
-            return MixerSamples(Raylib.WaveCopy(wave));
-        }
-    }
-
-    /// <summary>The wave at the mixer's rate and layout, as floats; the wave is unloaded.</summary>
-    private static float[] MixerSamples(Wave wave)
-    {
-        try
-        {
-            if (wave.Data == null || wave.SampleCount == 0) return [];
-            Raylib.WaveFormat(ref wave, CueMixer.Rate, 32, CueMixer.Channels);
-            return new ReadOnlySpan<float>(wave.Data, (int)wave.SampleCount * CueMixer.Channels).ToArray();
-        }
-        finally
-        {
-            Raylib.UnloadWave(wave);
+            return MixerWave.Samples(Raylib.WaveCopy(wave), out channels);
         }
     }
 

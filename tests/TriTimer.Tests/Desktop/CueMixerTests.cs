@@ -37,7 +37,7 @@ public class CueMixerTests
                 mixed += Block;
             }
             while (next < moments.Length && clock >= moments[next] + late)
-                mixer.Play(Click, 1f, this, moments[next++]);
+                mixer.Play(Click, CueMixer.Channels, 1f, this, moments[next++]);
         }
         Assert.Equal(moments.Length, heard.Count);
         for (int i = 1; i < heard.Count; i++)
@@ -52,13 +52,13 @@ public class CueMixerTests
         mixer.Fill(block, 10.0);
         mixer.FrameBegan(1.0, 10.0);
         // Half a second back: long mixed already.
-        mixer.Play(Click, 1f, this, 0.5);
+        mixer.Play(Click, CueMixer.Channels, 1f, this, 0.5);
         mixer.Fill(block, 10.01);
         Assert.Equal(0.5f, block[0]);
         Assert.Equal(2 * Block, mixer.Mixed);
 
         float[] ramp = Enumerable.Range(0, 2 * Block * 2).Select(i => (i / 2 + 1) / 10000f).ToArray();
-        mixer.Play(ramp, 1f, this, 0.0);
+        mixer.Play(ramp, CueMixer.Channels, 1f, this, 0.0);
         mixer.Fill(block, 10.02);
         Assert.Equal(1 / 10000f, block[0], 6);
         mixer.Pause(this);

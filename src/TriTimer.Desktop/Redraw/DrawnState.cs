@@ -20,9 +20,10 @@ public sealed class DrawnState
     public const double Refresh = 2;
     // Frames come every 1/60 s give or take a millisecond; every other one may draw.
     private const double Slack = 0.004;
-    // Each area drawn again walks the whole screen once: a few, and not for neighbours.
-    private const int MaxAreas = 4;
-    private const float Apart = 40;
+    // Each area drawn again walks the whole screen once, which costs less than filling the gap between two areas
+    // apart (the count's last digit and the pulsing target time below it): areas join only when they nearly touch.
+    private const int MaxAreas = 6;
+    private const float Apart = 4;
     // Four strips for each ring of a growing rectangle.
     private const int MaxAreasWithRings = 28;
 

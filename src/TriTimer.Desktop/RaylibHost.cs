@@ -54,7 +54,14 @@ public sealed class RaylibHost : IDisposable
 
     public int Run()
     {
-        // The font is read and the first screen's glyphs made while the window opens: neither needs the other.
+        // Each own sound is decoded by a child run of the program, all at once, while the window opens.
+        string? soundsFolder = DesktopOptions.SoundsFolder();
+        var ownDecoded = Task.Run(() => OwnSoundDecoder.DecodeAll(OwnSounds.Candidates(soundsFolder).Select(c => c.File)));
+        _sizeKeeper = WindowOpener.Open(_windowFile, _options.Debug, out bool softwareGl);
+        if (_sizeKeeper == null) return 1;
+        // The font is read and the first screen's glyphs made, and the sound card opened, once the window is open:
+        // neither needs the window, but their libraries loading beside the window's held it up by some 13 ms. They
+        // are ready in about the time the rest takes to wire.
         var firstFont = Task.Run(() =>
         {
             string? path = FontFinder.Find(_options.FontPath, Warnings.Warn);
@@ -67,15 +74,12 @@ public sealed class RaylibHost : IDisposable
             var font = new AppFont(path, Warnings.Warn);
             return (Path: path, Font: font, Glyphs: font.Rasterise(TextCodepoints.Of(HostTexts.Concat(_catalog.FirstScreenTexts()))));
         });
-        // The sound card, too, needs nothing of the window; on a desktop sound server it can take longer than the window.
         _audioStart = Task.Run(() => new RaylibAudio(Warnings.Warn));
-        // Each own sound is decoded by a child run of the program, all at once, while the window opens.
-        string? soundsFolder = DesktopOptions.SoundsFolder();
-        var ownDecoded = Task.Run(() => OwnSoundDecoder.DecodeAll(OwnSounds.Candidates(soundsFolder).Select(c => c.File)));
-        _sizeKeeper = WindowOpener.Open(_windowFile, _options.Debug, out bool softwareGl);
-        if (_sizeKeeper == null) return 1;
-        bool splashShown = SplashPainter.ShowFirstFrame();
-        if (splashShown) DebugLog.Log("drawn: splash");
+        var pacer = new FramePacer();
+        SplashPainter.ShowFirstFrame();
+        DebugLog.Log("drawn: splash");
+        // The splash counts from the frame it was first shown in.
+        pacer.BeginFrame();
         XConnectionLoss.OnLost(() =>
         {
             Warnings.Warn("lost the connection to the X server; saving the settings and ending");
@@ -121,15 +125,14 @@ public sealed class RaylibHost : IDisposable
         using var mediaBus = MediaBus.Start(device.Media);
         runtime.Boot(_catalog.FirstScreen);
         if (DebugLog.Enabled) _held = new HeldDrawing { Asked = _events == null ? null : _events.Wake };
-        var pacer = new FramePacer();
         var sleep = new SuspendWatch();
         var drawnState = new DrawnState(notice);
         var frameLog = new FrameLog();
         var areas = new List<Rectangle>();
-        string lastDrawn = splashShown ? "splash" : "";
+        string lastDrawn = "splash";
         while (!_quit && !_signals.Received && !Raylib.WindowShouldClose())
         {
-            // The first frame's time would be the start-up itself; the splash should not lose it.
+            // The first frame's time is the time since the splash was first shown, not the start-up before it.
             float frameTime = pacer.BeginFrame();
             var window = WindowState.Now();
             var view = window.View;

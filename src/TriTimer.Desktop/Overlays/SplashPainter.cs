@@ -33,12 +33,10 @@ public sealed class SplashPainter
     {
         float t = splash.Elapsed;
         float alpha = Math.Clamp(MathF.Min(t / 0.25f, (splash.Seconds - t) / 0.2f), 0f, 1f);
-        // The first frame shows the background alone, all else faded out: cleared, not drawn, it needs none of the
-        // shaders the software renderer would compile first, so the window has its picture that much sooner. The
-        // clear fills the drawing's whole scissor, as the rectangle does only where the layout lies on whole pixels.
-        if (alpha == 0 && OnWholePixels(view))
+        // The first frame shows the background alone, all else faded out.
+        if (alpha == 0)
         {
-            ColourClear.Clear(Paint.ToRaylib(Background));
+            DrawBackground(view);
             return;
         }
         Raylib.DrawRectangleRec(new Rectangle(0, 0, LayoutView.Width, LayoutView.Height), Paint.ToRaylib(Background));
@@ -59,20 +57,32 @@ public sealed class SplashPainter
 
     /// <summary>
     /// Shows the splash's first frame as soon as the window is open, before the font, the sound card and the rest
-    /// are ready: the frame loop's first frame is the same picture. Only where a clear makes exactly that picture;
-    /// whether it was shown.
+    /// are ready: the picture the frame drawer makes of it, which the frame loop's first frame makes again.
     /// </summary>
-    public static bool ShowFirstFrame()
+    public static void ShowFirstFrame()
     {
         var view = WindowState.Now().View;
-        if (!OnWholePixels(view)) return false;
         Raylib.BeginDrawing();
         ColourClear.Clear(FrameDrawer.Letterbox);
-        Raylib.BeginScissorMode((int)view.Offset.X, (int)view.Offset.Y, (int)(LayoutView.Width * view.Scale), (int)(LayoutView.Height * view.Scale));
-        ColourClear.Clear(Paint.ToRaylib(Background));
+        Raylib.BeginMode2D(view.Camera);
+        int left = (int)MathF.Floor(view.Offset.X), top = (int)MathF.Floor(view.Offset.Y);
+        Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(view.Offset.X + LayoutView.Width * view.Scale) - left,
+            (int)MathF.Ceiling(view.Offset.Y + LayoutView.Height * view.Scale) - top);
+        ColourClear.Clear(FrameDrawer.Backdrop);
+        DrawBackground(view);
         Raylib.EndScissorMode();
+        Raylib.EndMode2D();
         Raylib.EndDrawing();
-        return true;
+    }
+
+    /// <summary>
+    /// The background alone. Where the layout lies on whole pixels it is cleared within the drawing's scissor, the
+    /// same pixels as the rectangle, without the shaders the software renderer would compile for a first drawing.
+    /// </summary>
+    private static void DrawBackground(LayoutView view)
+    {
+        if (OnWholePixels(view)) ColourClear.Clear(Paint.ToRaylib(Background));
+        else Raylib.DrawRectangleRec(new Rectangle(0, 0, LayoutView.Width, LayoutView.Height), Paint.ToRaylib(Background));
     }
 
     private static bool OnWholePixels(LayoutView view) =>

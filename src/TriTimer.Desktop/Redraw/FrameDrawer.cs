@@ -12,7 +12,7 @@ namespace TriTimer.Desktop;
 public sealed class FrameDrawer
 {
     public static readonly Color Letterbox = new(0x1B, 0x20, 0x26, 0xFF);
-    private static readonly Color Backdrop = Color.White;
+    public static readonly Color Backdrop = Color.White;
     private static readonly List<Rectangle> NoAreas = new();
 
     private readonly Renderer _renderer;

@@ -25,6 +25,9 @@ public sealed unsafe class Renderer : IDisposable
     private float _viewScale = 1f;
     private Screen? _screen;
     private Rectangle _clip;
+    // Where each element and everything under it drew in this frame's first area.
+    private readonly Dictionary<Element, Rectangle> _subtrees = new();
+    private bool _walked;
     private Element? _cover;
     private Raylib_cs.Color _coverColour;
     // Drawing has not reached the cover yet: nothing drawn now would show.
@@ -49,9 +52,11 @@ public sealed unsafe class Renderer : IDisposable
     {
         _viewScale = viewScale;
         _cache.Prepare(screen, viewScale);
+        _walked = false;
         if (screen != _screen)
         {
             Bounds.Clear();
+            _subtrees.Clear();
             // The old screen's pictures are gone and the new one's are about to be made.
             MemoryTrim.Soon();
         }
@@ -75,6 +80,7 @@ public sealed unsafe class Renderer : IDisposable
         for (int i = 0; i < roots.Count; i++) FindCover(roots[i], 1f);
         _hidden = _cover != null;
         for (int i = 0; i < roots.Count; i++) DrawElement(roots[i], 1f);
+        _walked = true;
     }
 
     /// <summary>
@@ -144,13 +150,16 @@ public sealed unsafe class Renderer : IDisposable
             && MathF.Max(a.X, b.X) >= LayoutView.Width && MathF.Max(a.Y, b.Y) >= LayoutView.Height;
     }
 
-    private void DrawElement(Element element, float shade)
+    /// <summary>Draws the element and everything under it where it overlaps the clip; returns where all of it draws.</summary>
+    private Rectangle DrawElement(Element element, float shade)
     {
         if (!element.Shown)
         {
             Bounds.RecordHidden(element);
-            return;
+            return default;
         }
+        // The frame's first area has walked the whole screen: the next ones pass by what lies wholly outside them.
+        if (_walked && _subtrees.TryGetValue(element, out var drawn) && !Overlaps(drawn, _clip)) return drawn;
         shade *= _input!.Shade(element);
         var m = ElementGeometry.LocalToLayout(element);
         var bounds = Bounds.Own(element, m);
@@ -169,8 +178,11 @@ public sealed unsafe class Renderer : IDisposable
             for (int i = 0; i < components.Count; i++) DrawComponent(element, m, components[i], shade);
             Rlgl.PopMatrix();
         }
+        var subtree = bounds;
         var children = element.Children;
-        for (int i = 0; i < children.Count; i++) DrawElement(children[i], shade);
+        for (int i = 0; i < children.Count; i++) subtree = DrawnBounds.Union(subtree, DrawElement(children[i], shade));
+        _subtrees[element] = subtree;
+        return subtree;
     }
 
     private static bool Overlaps(Rectangle a, Rectangle b) =>

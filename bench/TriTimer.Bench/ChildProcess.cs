@@ -56,15 +56,24 @@ internal sealed class ChildProcess : IDisposable
     /// <summary>Time since the process was started.</summary>
     public TimeSpan Elapsed => _clock.Elapsed;
 
-    /// <summary>When the first stderr line starting with the text (or, when exact, being it) arrived, and the line; waits for it.</summary>
+    /// <summary>
+    /// When the first stderr line starting with the text (or, when exact, being it) arrived, and the line from the
+    /// text on; waits for it. A library writing its own line in pieces (ALSA's, while the sound card opens) can leave
+    /// the start of its line before the app's, so the text is also found after a space.
+    /// </summary>
     public (TimeSpan At, string Line) WaitFor(string start, TimeSpan timeout, bool exact = false)
     {
         while (true)
         {
             lock (_lines)
             {
-                foreach (var line in _lines)
-                    if (exact ? line.Line == start : line.Line.StartsWith(start, StringComparison.Ordinal)) return line;
+                foreach (var (at, line) in _lines)
+                {
+                    int from = line.StartsWith(start, StringComparison.Ordinal) ? 0
+                        : line.IndexOf(" " + start, StringComparison.Ordinal) is >= 0 and var after ? after + 1 : -1;
+                    if (from < 0) continue;
+                    if (!exact || line.Length - from == start.Length) return (at, line[from..]);
+                }
             }
             if (_process.HasExited) throw new InvalidOperationException($"the process ended (code {_process.ExitCode}) before '{start}':\n{Stderr()}");
             if (_clock.Elapsed > timeout) throw new TimeoutException($"no '{start}' within {timeout.TotalSeconds} s:\n{Stderr()}");

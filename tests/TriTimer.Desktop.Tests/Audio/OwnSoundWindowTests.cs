@@ -35,7 +35,8 @@ public sealed class OwnSoundWindowTests : IDisposable
         // The one-second tone, in 50 ms stretches, give or take its edges.
         int stretches = AudioCapture.ToneStretches(heard, capture.SampleRate, ToneHz);
         Assert.True(stretches >= 15, $"the own clip's tone was heard in {stretches} stretches of {heard.Length / (capture.SampleRate / 20)}");
-        var builtIn = BuiltInClick(out int rate);
+        // The built-in click the own clip replaced.
+        var builtIn = AudioCapture.ReadWav(Path.Combine(AppContext.BaseDirectory, "Sounds", "buttonSE2.wav"), out int rate);
         Assert.Equal(0, AudioCapture.ToneStretches(builtIn, rate, ToneHz));
 
         // The notice's dark strip over the title's light top, and its white letters on it.
@@ -43,19 +44,5 @@ public sealed class OwnSoundWindowTests : IDisposable
         var area = NoticePainter.Area;
         Assert.True(shot.CountIn(area, PColor.FromBytes(0x1B, 0x20, 0x26), 40) > area.Width * area.Height / 4, "no notice strip for the broken clear.wav");
         Assert.True(shot.CountIn(area, PColor.White, 30) > 100, "the notice has no text");
-    }
-
-    /// <summary>The built-in click the own clip replaced, mono, from its PCM WAV file.</summary>
-    private static float[] BuiltInClick(out int rate)
-    {
-        byte[] bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Sounds", "buttonSE2.wav"));
-        int channels = BitConverter.ToInt16(bytes, 22);
-        rate = BitConverter.ToInt32(bytes, 24);
-        int data = 12;
-        while (System.Text.Encoding.ASCII.GetString(bytes, data, 4) != "data") data += 8 + BitConverter.ToInt32(bytes, data + 4);
-        int length = BitConverter.ToInt32(bytes, data + 4) / 2 / channels;
-        var samples = new float[length];
-        for (int i = 0; i < length; i++) samples[i] = BitConverter.ToInt16(bytes, data + 8 + i * 2 * channels) / 32768f;
-        return samples;
     }
 }

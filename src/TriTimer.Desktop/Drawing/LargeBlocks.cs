@@ -8,11 +8,19 @@ namespace TriTimer.Desktop;
 /// first, but raises that threshold to the size of each one freed; from then on they come from the heap, where their
 /// changing sizes leave holes the heap keeps growing past, several MiB an hour in a long training. With the threshold
 /// held at glibc's starting value they are mapped and unmapped whole.
+/// <para>
+/// Each frame the renderer also takes some megabytes of 64 KB blocks for its scene and frees them at the frame's end.
+/// At glibc's trim threshold (128 KB) the heap's top was handed back and taken again every frame, 20 times a frame,
+/// each new page a fault: a third of a drawn frame's cost. The threshold is raised above a frame's use, so the top
+/// stays for the next frame; <see cref="MemoryTrim"/> still hands it back when a screen settles.
+/// </para>
 /// </summary>
 public static partial class LargeBlocks
 {
     private const int MmapThresholdOption = -3; // M_MMAP_THRESHOLD
+    private const int TrimThresholdOption = -1; // M_TRIM_THRESHOLD
     public const int Threshold = 128 * 1024;
+    public const int TrimThreshold = 16 * 1024 * 1024;
 
     /// <summary>Before the window opens, so that no block of the renderer's is ever placed in the heap.</summary>
     public static void MapApart()
@@ -21,6 +29,7 @@ public static partial class LargeBlocks
         try
         {
             mallopt(MmapThresholdOption, Threshold);
+            mallopt(TrimThresholdOption, TrimThreshold);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -22,4 +22,29 @@ public sealed unsafe class LargeBlocksTests
 
         Assert.True((size & IsMapped) != 0, $"the block's size word is 0x{size:x}");
     }
+
+    [Fact]
+    public void A_frames_worth_of_small_blocks_freed_stays_with_the_heap_for_the_next_frame()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        LargeBlocks.MapApart();
+        // The renderer's scene blocks: some megabytes of 64 KB blocks, all freed at the frame's end.
+        var blocks = new nint[64];
+        for (int i = 0; i < blocks.Length; i++) blocks[i] = (nint)NativeMemory.Alloc(64 << 10);
+        nuint held = mallinfo2().arena;
+        for (int i = blocks.Length - 1; i >= 0; i--) NativeMemory.Free((void*)blocks[i]);
+
+        nuint kept = mallinfo2().arena;
+
+        Assert.True(kept + (1 << 20) > held, $"the heaps held {held} bytes with the blocks and {kept} after they were freed");
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [DllImport("libc")]
+    private static extern MallInfo2 mallinfo2();
 }

@@ -196,7 +196,7 @@ public sealed class RaylibHost : IDisposable
                 // Drawing polls the input at its end; a frame not drawn polls it here.
                 Raylib.PollInputEvents();
             }
-            frameLog.Frame(draw, pacer.Now);
+            frameLog.Frame(draw, drawer.DrewWhole, drawer.DrewPixels, pacer.Now);
             // Nothing left to show: no stepping until an event or the app's next change wakes the loop.
             bool still = !moved && _pendingShot == null && _held?.DrawingDue(pacer.Now) != true && drawnState.Shows(runtime, input, window);
             pacer.WaitForNext(still ? StillWindow.Until(pacer.FrameStart, runtime, input, script, drawnState) : double.NaN, _events);

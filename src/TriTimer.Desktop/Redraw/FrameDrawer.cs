@@ -28,6 +28,12 @@ public sealed class FrameDrawer
     private readonly List<PixelArea> _shown = new();
     private bool _shownInPart;
 
+    /// <summary>Whether the last frame drawn was drawn whole.</summary>
+    public bool DrewWhole { get; private set; }
+
+    /// <summary>How many pixels the last frame drawn drew, counting each area's.</summary>
+    public long DrewPixels { get; private set; }
+
     public FrameDrawer(Renderer renderer, SplashPainter splash, BannerPainter banner, NoticePainter notices, NoticeFrame notice, string shotFolder,
         bool softwareGl, PartialPresent? partial)
     {
@@ -45,6 +51,7 @@ public sealed class FrameDrawer
     public string? Draw(LayoutView view, bool partly, List<Rectangle> areas, AppRuntime runtime, InputRouter input, string? shot)
     {
         bool whole = Paint(view, partly, areas, runtime, input);
+        DrewWhole = whole;
         string? failure = shot == null ? null : Screenshot.Take(_shotFolder, shot);
         _shownInPart = !whole && _partial != null;
         if (_shownInPart)
@@ -106,6 +113,7 @@ public sealed class FrameDrawer
         if (whole) ColourClear.Clear(Letterbox);
         bool japanese = runtime.Device.Notices.Japanese();
         _shown.Clear();
+        DrewPixels = 0;
         foreach (var area in _drawing)
         {
             var clip = Intersection(layout, area);
@@ -115,6 +123,7 @@ public sealed class FrameDrawer
             var pixels = new PixelArea(left, top, (int)MathF.Ceiling(view.Offset.X + (clip.X + clip.Width) * view.Scale) - left,
                 (int)MathF.Ceiling(view.Offset.Y + (clip.Y + clip.Height) * view.Scale) - top);
             _shown.Add(pixels);
+            DrewPixels += (long)pixels.Width * pixels.Height;
             Raylib.BeginScissorMode(pixels.Left, pixels.Top, pixels.Width, pixels.Height);
             // White under the screen, cleared within the scissor: on a software renderer a drawn full-screen
             // rectangle costs a fifth of the frame, a clear next to nothing. A screen with a background clears to it instead.

@@ -198,8 +198,14 @@ public sealed class RaylibHost : IDisposable
             }
             frameLog.Frame(draw, drawer.DrewWhole, drawer.DrewPixels, pacer.Now);
             // Nothing left to show: no stepping until an event or the app's next change wakes the loop.
-            bool still = !moved && _pendingShot == null && _held?.DrawingDue(pacer.Now) != true && drawnState.Shows(runtime, input, window);
-            pacer.WaitForNext(still ? StillWindow.Until(pacer.FrameStart, runtime, input, script, drawnState) : double.NaN, _events);
+            bool waiting = _pendingShot == null && _held?.DrawingDue(pacer.Now) != true;
+            if (waiting && !moved && drawnState.Shows(runtime, input, window))
+                pacer.WaitForNext(StillWindow.Until(pacer.FrameStart, runtime, input, script, drawnState), _events);
+            // A picture that changes by the time it is drawn (the athlete breathing): the frames between its drawings are
+            // not stepped, unless something on screen needs every frame.
+            else if (waiting && _events != null && StillWindow.MayWaitToDraw(runtime))
+                pacer.SkipUntil(Math.Min(drawnState.NextDrawAt, StillWindow.Until(pacer.FrameStart, runtime, input, script, drawnState)), _events);
+            else pacer.WaitForNext();
         }
         // The final save while the window can still say that it failed: a user started from a menu has no terminal.
         _prefs.Dispose();

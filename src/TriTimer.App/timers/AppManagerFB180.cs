@@ -47,6 +47,9 @@ public sealed class AppManagerFB180 : Controller, ITrainingTimer
     public Label? debugText1;
     public Label? debugText2;
 
+    // A counting frame's needle moves only near a whole second, and its cues are handed over ahead of their moment.
+    public override bool CountsFrames => isCounting;
+
     public AppManagerFB180() => _parts = new TimerParts(this, MaxTargetTime, NeedleWindow);
 
     /// <summary>Whether the count reaches this target before it starts again from 0.</summary>

@@ -50,6 +50,9 @@ public sealed class AppManagerSS : Controller, ITrainingTimer
     public Element? setTime_En;
     public Element? setTime_Jp;
 
+    // A counting frame's needle moves only near a whole second, and its cues are handed over ahead of their moment.
+    public override bool CountsFrames => isCounting;
+
     public AppManagerSS() => _parts = new TimerParts(this, MaxTargetTime, NeedleWindow);
 
     /// <summary>Whether the count reaches the end of these sets before it starts again from 0; negatives mean none.</summary>

@@ -20,6 +20,11 @@ public sealed class InputRouter
     private readonly AppRuntime _runtime;
     private Screen? _screen;
     private Element? _lastHit;
+    // What the last walk for the topmost element was made over: the walk is made again only when the point or the
+    // screen's elements have changed since, not every frame under a still pointer.
+    private Screen? _walkedScreen;
+    private long _walkedChanges;
+    private Vector2 _walkedPoint;
 
     public InputRouter(AppRuntime runtime) => _runtime = runtime;
 
@@ -37,9 +42,14 @@ public sealed class InputRouter
     {
         var screen = _runtime.Screen;
         if (screen == null) return null;
-        _lastHit = null;
-        var roots = screen.Roots;
-        for (int i = 0; i < roots.Count; i++) FindTopmost(roots[i], layoutPoint);
+        if (screen != _walkedScreen || screen.Changes != _walkedChanges || layoutPoint != _walkedPoint)
+        {
+            _lastHit = null;
+            var roots = screen.Roots;
+            for (int i = 0; i < roots.Count; i++) FindTopmost(roots[i], layoutPoint);
+            (_walkedScreen, _walkedChanges, _walkedPoint) = (screen, screen.Changes, layoutPoint);
+        }
+        // Whether a button takes presses is no drawn property: it is read anew each time.
         for (var e = _lastHit; e != null; e = e.Parent)
         {
             if (e.Get<Button>() is { } button) return button.Interactable ? e : null;

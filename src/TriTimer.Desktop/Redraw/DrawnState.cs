@@ -67,6 +67,9 @@ public sealed class DrawnState
         runtime.Screen == _screen && _hovered == input.Hovered && _pressed == input.Pressed && _focused == input.Focused
         && runtime.Splash.IsFinished && !Differs(runtime, input, window);
 
+    /// <summary>The first moment a changed picture may be drawn again (<see cref="Due"/>).</summary>
+    public double NextDrawAt => _drawnAt + MinInterval - Slack;
+
     /// <summary>When the whole picture is next shown again, in case the window lost it unsaid.</summary>
     public double RefreshAt => _drawnAt + Refresh;
 

@@ -23,6 +23,13 @@ public static class StillWindow
         return Math.Min(Math.Min(until, frameStart + LongestSleep), drawn.RefreshAt);
     }
 
+    /// <summary>
+    /// Whether the frames until the next picture is due may go unstepped: the splash is over, and nothing on screen
+    /// needs every frame (a controller that counts frames, a load, a task waiting a frame). Animations go by time, so
+    /// they show at each drawn frame what every frame stepped would have shown.
+    /// </summary>
+    public static bool MayWaitToDraw(AppRuntime runtime) => runtime.Splash.IsFinished && runtime.NextDue > runtime.Clock;
+
     /// <summary>Seconds until the caret next shows or hides (<see cref="Renderer.CaretShown"/>).</summary>
     private static double CaretChange(double time)
     {

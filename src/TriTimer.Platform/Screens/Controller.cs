@@ -22,8 +22,9 @@ public abstract class Controller : Component
     protected virtual void OnFrame(float deltaTime) { }
 
     /// <summary>
-    /// True while the frame steps count frames rather than time: the window must then step it every frame, even with
-    /// nothing on screen moving.
+    /// True while the frame steps need every frame: they count frames rather than time, or act in the frame nearest a
+    /// moment. The window then steps it every frame, even with nothing on screen moving; otherwise it may step only
+    /// when a picture is due.
     /// </summary>
     public virtual bool CountsFrames => false;
 

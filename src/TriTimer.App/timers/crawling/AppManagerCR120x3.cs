@@ -66,6 +66,9 @@ public sealed partial class AppManagerCR120x3 : Controller, IArrowKeyHandler, IT
     public Label? debugText2;
     public Label? debugText3;
 
+    // A counting frame's needle moves only near a whole second, and its cues are handed over ahead of their moment.
+    public override bool CountsFrames => isCounting;
+
     public AppManagerCR120x3() => _parts = new TimerParts(this, MaxTargetTime, NeedleWindow);
 
     /// <summary>

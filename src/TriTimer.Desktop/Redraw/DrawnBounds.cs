@@ -16,6 +16,9 @@ public sealed class DrawnBounds
     // Cached pictures have this share of their longer side spare for glyphs reaching past them (SpriteCache).
     private const float PictureSpill = 0.25f;
 
+    /// <summary>How far every bound reaches past the drawing, for its antialiased fringe and whole pixels at the smallest window.</summary>
+    public const float Margin = 8;
+
     private readonly TextPainter _text;
     private readonly Dictionary<Element, DrawnLook> _last = new();
     private readonly Dictionary<Sprite, Rectangle?> _shapeExtents = new();
@@ -103,8 +106,7 @@ public sealed class DrawnBounds
         var d = Vector2.Transform(new Vector2(local.X + local.Width, local.Y + local.Height), toLayout);
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        // The antialiased fringe and rounding to whole pixels, at the smallest window too.
-        return Grown(new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y), 8);
+        return Grown(new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y), Margin);
     }
 
     /// <summary>

@@ -108,7 +108,7 @@ public sealed class DrawnState
         _strips.Clear();
         for (int i = 0; i < changed.Count; i++)
         {
-            if (_growing.TryAdd(changed[i], bounds, _strips)) continue;
+            if (_growing.TryAdd(changed[i], bounds, window.View, _strips)) continue;
             Rectangle area = default;
             bounds.AddRedrawn(changed[i], ref area);
             if (area.Width > 0 && area.Height > 0) Merge(areas, area);

@@ -14,8 +14,9 @@ namespace TriTimer.Desktop;
 /// </summary>
 public sealed class GrowingRects
 {
-    // Both edges are drawn bounds, each grown by the antialiased fringe: the unchanged inside lies that far within.
-    private const float Fringe = 16;
+    // The antialiased edge shades pixels whose centres lie within half a pixel of it (SmoothFill); the strips reach
+    // half a pixel past that, so that rounding cannot leave one out.
+    private const float Edge = 0.5f;
 
     private readonly Dictionary<Element, (Sprite Sprite, PColor Tint, int Order)> _drawn = new();
 
@@ -31,30 +32,24 @@ public sealed class GrowingRects
     }
 
     /// <summary>
-    /// Adds the ring the element's change drew over to <paramref name="strips"/>; false when the change is not such a
-    /// growth (anything else about it changed, or it was not drawn before), and the caller takes its whole area.
+    /// Adds the ring the element's change drew over to <paramref name="strips"/>, in whole window pixels of the
+    /// <paramref name="view"/>; false when the change is not such a growth (anything else about it changed, or it was
+    /// not drawn before), and the caller takes its whole area.
     /// </summary>
-    public bool TryAdd(Element element, DrawnBounds bounds, List<Rectangle> strips)
+    public bool TryAdd(Element element, DrawnBounds bounds, LayoutView view, List<Rectangle> strips)
     {
         if (Plain(element) is not { } image || !element.ShownInHierarchy || !_drawn.TryGetValue(element, out var drawn)
-            || drawn != (image.Sprite!, image.Color, element.SiblingIndex) || !bounds.TryGetLast(element, out var before))
+            || drawn != (image.Sprite!, image.Color, element.SiblingIndex) || !bounds.TryGetLast(element, out var last))
             return false;
         var m = ElementGeometry.LocalToLayout(element);
         if (m.M12 != 0 || m.M21 != 0) return false;
-        var now = bounds.Own(element, m);
-        Rectangle outer, inner;
-        if (Inside(before, now)) (outer, inner) = (now, DrawnBounds.Grown(before, -Fringe));
-        else if (Inside(now, before)) (outer, inner) = (before, DrawnBounds.Grown(now, -Fringe));
+        var before = Pixels.Of(DrawnBounds.Grown(last, -DrawnBounds.Margin), view);
+        var now = Pixels.Of(DrawnBounds.Grown(bounds.Own(element, m), -DrawnBounds.Margin), view);
+        Pixels outer, inner;
+        if (now.Holds(before)) (outer, inner) = (now, before);
+        else if (before.Holds(now)) (outer, inner) = (before, now);
         else return false;
-        if (inner.Width <= 0 || inner.Height <= 0)
-        {
-            Strip(strips, outer);
-            return true;
-        }
-        Strip(strips, new Rectangle(outer.X, outer.Y, outer.Width, inner.Y - outer.Y));
-        Strip(strips, new Rectangle(outer.X, inner.Y + inner.Height, outer.Width, outer.Y + outer.Height - inner.Y - inner.Height));
-        Strip(strips, new Rectangle(outer.X, inner.Y, inner.X - outer.X, inner.Height));
-        Strip(strips, new Rectangle(inner.X + inner.Width, inner.Y, outer.X + outer.Width - inner.X - inner.Width, inner.Height));
+        Frame(strips, outer.Grown(Edge).RoundedOut(), inner.Grown(-Edge).RoundedIn(), view);
         return true;
     }
 
@@ -64,14 +59,44 @@ public sealed class GrowingRects
             ? image
             : null;
 
-    private static bool Inside(Rectangle a, Rectangle b) =>
-        a.X >= b.X && a.Y >= b.Y && a.X + a.Width <= b.X + b.Width && a.Y + a.Height <= b.Y + b.Height;
-
-    /// <summary>Adds the part of the strip within the layout, if any.</summary>
-    private static void Strip(List<Rectangle> strips, Rectangle r)
+    /// <summary>Adds what lies in <paramref name="outer"/> and outside <paramref name="hole"/>, which it holds: four strips.</summary>
+    private static void Frame(List<Rectangle> strips, Pixels outer, Pixels hole, LayoutView view)
     {
-        float x = MathF.Max(r.X, 0), y = MathF.Max(r.Y, 0);
-        float right = MathF.Min(r.X + r.Width, LayoutView.Width), bottom = MathF.Min(r.Y + r.Height, LayoutView.Height);
+        if (hole.Empty)
+        {
+            Strip(strips, outer, view);
+            return;
+        }
+        Strip(strips, outer with { Bottom = hole.Top }, view);
+        Strip(strips, outer with { Top = hole.Bottom }, view);
+        Strip(strips, new Pixels(outer.Left, hole.Top, hole.Left, hole.Bottom), view);
+        Strip(strips, new Pixels(hole.Right, hole.Top, outer.Right, hole.Bottom), view);
+    }
+
+    /// <summary>Adds the part of the strip within the layout, if any, in layout units.</summary>
+    private static void Strip(List<Rectangle> strips, Pixels r, LayoutView view)
+    {
+        if (r.Empty) return;
+        float x = MathF.Max((r.Left - view.Offset.X) / view.Scale, 0), y = MathF.Max((r.Top - view.Offset.Y) / view.Scale, 0);
+        float right = MathF.Min((r.Right - view.Offset.X) / view.Scale, LayoutView.Width);
+        float bottom = MathF.Min((r.Bottom - view.Offset.Y) / view.Scale, LayoutView.Height);
         if (right > x && bottom > y) strips.Add(new Rectangle(x, y, right - x, bottom - y));
+    }
+
+    /// <summary>Edges in window pixels.</summary>
+    private readonly record struct Pixels(float Left, float Top, float Right, float Bottom)
+    {
+        public static Pixels Of(Rectangle layout, LayoutView view) => new(view.Offset.X + layout.X * view.Scale, view.Offset.Y + layout.Y * view.Scale,
+            view.Offset.X + (layout.X + layout.Width) * view.Scale, view.Offset.Y + (layout.Y + layout.Height) * view.Scale);
+
+        public bool Empty => Right <= Left || Bottom <= Top;
+
+        public bool Holds(Pixels o) => Left <= o.Left && Top <= o.Top && Right >= o.Right && Bottom >= o.Bottom;
+
+        public Pixels Grown(float by) => new(Left - by, Top - by, Right + by, Bottom + by);
+
+        public Pixels RoundedOut() => new(MathF.Floor(Left), MathF.Floor(Top), MathF.Ceiling(Right), MathF.Ceiling(Bottom));
+
+        public Pixels RoundedIn() => new(MathF.Ceiling(Left), MathF.Ceiling(Top), MathF.Floor(Right), MathF.Floor(Bottom));
     }
 }

@@ -159,6 +159,8 @@ public sealed class RaylibHost : IDisposable
                 title.Apply(device.WindowTitle);
                 if (device.Media.TakeRaise()) Raise();
             }
+            // Before the drawing forgets what changed: what lies under a still pointer is found again only if it may differ.
+            input.SeeChanges();
             notice.Take(device.Notices);
             // The app steps every frame; the picture is drawn only when it would differ, a screenshot always.
             if (_exposes?.Exposed() == true) drawnState.Lost();

@@ -25,6 +25,8 @@ public sealed class InputRouter
     private Screen? _walkedScreen;
     private long _walkedChanges;
     private Vector2 _walkedPoint;
+    // A change seen since the walk may have changed what lies under its point.
+    private bool _walkDue;
 
     public InputRouter(AppRuntime runtime) => _runtime = runtime;
 
@@ -42,12 +44,12 @@ public sealed class InputRouter
     {
         var screen = _runtime.Screen;
         if (screen == null) return null;
-        if (screen != _walkedScreen || screen.Changes != _walkedChanges || layoutPoint != _walkedPoint)
+        if (_walkDue || screen != _walkedScreen || screen.Changes != _walkedChanges || layoutPoint != _walkedPoint)
         {
             _lastHit = null;
             var roots = screen.Roots;
             for (int i = 0; i < roots.Count; i++) FindTopmost(roots[i], layoutPoint);
-            (_walkedScreen, _walkedChanges, _walkedPoint) = (screen, screen.Changes, layoutPoint);
+            (_walkedScreen, _walkedChanges, _walkedPoint, _walkDue) = (screen, screen.Changes, layoutPoint, false);
         }
         // Whether a button takes presses is no drawn property: it is read anew each time.
         for (var e = _lastHit; e != null; e = e.Parent)
@@ -56,6 +58,25 @@ public sealed class InputRouter
             if (e.Get<Slider>() != null || e.Get<TextInput>() != null) return e;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Looks over the screen's changed elements before the host forgets them (<see cref="Screen.ForgetChanges"/>):
+    /// when none of them held the element last found under the pointer, nor now has one there, the next hit test at the
+    /// same point needs no walk (the athlete breathing beside a still pointer).
+    /// </summary>
+    public void SeeChanges()
+    {
+        var screen = _runtime.Screen;
+        if (_walkDue || screen == null || screen != _walkedScreen || screen.Changes == _walkedChanges) return;
+        var changed = screen.ChangedElements;
+        for (int i = 0; i < changed.Count; i++)
+        {
+            if (!Holds(changed[i], _lastHit) && !HasAt(changed[i], _walkedPoint)) continue;
+            _walkDue = true;
+            return;
+        }
+        _walkedChanges = screen.Changes;
     }
 
     public void PointerMove(Vector2 layoutPoint)
@@ -154,11 +175,31 @@ public sealed class InputRouter
     private void FindTopmost(Element element, Vector2 point)
     {
         if (!element.Shown) return;
-        if ((element.Get<Image>() != null || element.Get<Button>() != null || element.Get<Slider>() != null || element.Get<TextInput>() != null)
-            && ElementGeometry.Contains(element, point))
-            _lastHit = element;
+        if (Hittable(element) && ElementGeometry.Contains(element, point)) _lastHit = element;
         var children = element.Children;
         for (int i = 0; i < children.Count; i++) FindTopmost(children[i], point);
+    }
+
+    private static bool Hittable(Element element) =>
+        element.Get<Image>() != null || element.Get<Button>() != null || element.Get<Slider>() != null || element.Get<TextInput>() != null;
+
+    private static bool Holds(Element element, Element? inner)
+    {
+        for (var e = inner; e != null; e = e.Parent)
+            if (e == element) return true;
+        return false;
+    }
+
+    /// <summary>Whether a shown element a press could land on, this one or one within it, lies under the point.</summary>
+    private static bool HasAt(Element element, Vector2 point) => element.ShownInHierarchy && Within(element, point);
+
+    private static bool Within(Element element, Vector2 point)
+    {
+        if (Hittable(element) && ElementGeometry.Contains(element, point)) return true;
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Shown && Within(children[i], point)) return true;
+        return false;
     }
 
     private static void Drag(Slider slider, Vector2 layoutPoint)

@@ -79,7 +79,9 @@ public sealed unsafe class Renderer : IDisposable
         var roots = screen.Roots;
         for (int i = 0; i < roots.Count; i++) FindCover(roots[i], 1f);
         _hidden = _cover != null;
+        _smooth.Within = clip;
         for (int i = 0; i < roots.Count; i++) DrawElement(roots[i], 1f);
+        _smooth.Within = null;
         _walked = true;
     }
 

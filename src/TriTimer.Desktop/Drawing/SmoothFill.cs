@@ -21,9 +21,19 @@ public sealed class SmoothFill
     private Vector2[] _inner = new Vector2[256];
     private Vector2[] _outer = new Vector2[256];
     private int _count;
+    // The area drawn, grown by the fringe and the scissor's rounding out to whole pixels, while Within limits it.
+    private bool _culls;
+    private float _left, _top, _right, _bottom;
 
     /// <summary>Window pixels per layout unit; the host sets it each frame.</summary>
     public float PixelsPerUnit { get; set; } = 1f;
+
+    /// <summary>
+    /// The layout area being drawn, which the caller has scissored, or null for no limit. Triangles wholly outside it
+    /// would be shaded and set up only to be clipped away, so they are not sent at all: the athlete breathing changes
+    /// a few hundred pixels, where its shapes have a thousand triangles.
+    /// </summary>
+    public Rectangle? Within { get; set; }
 
     public void Rect(float x, float y, float width, float height, Matrix3x2 toLayout, Color color)
     {
@@ -89,7 +99,7 @@ public sealed class SmoothFill
         {
             // Two loops: the hole's outline faces inwards.
             for (int i = 0; i < n; i++) Add(center + Around(startAngle + sweep * i / n) * innerRadius, toLayout);
-            if (_count != 2 * n) return;
+            if (_count != 2 * n || Outside()) return;
             Rlgl.CheckRenderBatchLimit(24 * n);
             Emitting();
             Rlgl.Begin(RlTriangles);
@@ -104,7 +114,7 @@ public sealed class SmoothFill
             return;
         }
         for (int i = arc - 1; i >= 0; i--) Add(center + Around(startAngle + sweep * i / n) * innerRadius, toLayout);
-        if (_count != 2 * arc) return;
+        if (_count != 2 * arc || Outside()) return;
         Rlgl.CheckRenderBatchLimit(12 * _count);
         Emitting();
         Rlgl.Begin(RlTriangles);
@@ -177,13 +187,14 @@ public sealed class SmoothFill
     private void Convex(Color color)
     {
         if (_count > 1 && Vector2.DistanceSquared(_path[0], _path[_count - 1]) < 1e-8f) _count--;
-        if (_count < 3) return;
+        if (_count < 3 || Outside()) return;
         Rlgl.CheckRenderBatchLimit(9 * _count);
         Emitting();
         Rlgl.Begin(RlTriangles);
         Fringe(0, _count, false, color);
         for (int i = 1; i + 1 < _count; i++)
         {
+            if (Misses(_inner[0], _inner[i + 1], _inner[i], _inner[i])) continue;
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             Rlgl.Vertex2f(_inner[0].X, _inner[0].Y);
             Rlgl.Vertex2f(_inner[i + 1].X, _inner[i + 1].Y);
@@ -191,6 +202,29 @@ public sealed class SmoothFill
         }
         Done();
     }
+
+    /// <summary>Takes the bounds of <see cref="Within"/> for the shape gathered; whether all of the shape misses them.</summary>
+    private bool Outside()
+    {
+        _culls = Within.HasValue;
+        if (Within is not { } within) return false;
+        float margin = 2 / PixelsPerUnit;
+        (_left, _top, _right, _bottom) = (within.X - margin, within.Y - margin, within.X + within.Width + margin, within.Y + within.Height + margin);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < _count; i++)
+        {
+            minX = MathF.Min(minX, _path[i].X);
+            minY = MathF.Min(minY, _path[i].Y);
+            maxX = MathF.Max(maxX, _path[i].X);
+            maxY = MathF.Max(maxY, _path[i].Y);
+        }
+        return maxX < _left || minX > _right || maxY < _top || minY > _bottom;
+    }
+
+    /// <summary>Whether the triangles within these corners lie wholly outside the area drawn.</summary>
+    private bool Misses(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        _culls && (MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < _left || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > _right
+            || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < _top || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > _bottom);
 
     // Points are in layout units already: only the camera applies to them.
     private static void Emitting()
@@ -247,8 +281,9 @@ public sealed class SmoothFill
         return new Vector2(d.Y, -d.X) * (side / length);
     }
 
-    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
+    private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
+        if (Misses(a, b, c, d)) return;
         Vertex(a, ca);
         Vertex(c, cc);
         Vertex(b, cb);

@@ -84,6 +84,13 @@ public sealed class WindowInputTests : IDisposable
         WaitForCount(app, "front bridge: start", 2);
         Assert.Equal(1, Count(app, "front bridge: stop"));
 
+        // Stopped, with the athlete breathing, the window steps only for its pictures: a tap between them still counts.
+        XdoTool.Run("mousedown", "1", "sleep", "0.001", "mouseup", "1");
+        WaitForCount(app, "front bridge: stop", 2);
+        XdoTool.Run("mousedown", "1", "sleep", "0.001", "mouseup", "1");
+        WaitForCount(app, "front bridge: start", 3);
+        Assert.Equal(2, Count(app, "front bridge: stop"));
+
         app.Terminate();
         app.WaitForExit(Patience);
     }

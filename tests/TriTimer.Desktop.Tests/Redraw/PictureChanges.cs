@@ -115,26 +115,9 @@ public static class PictureChanges
             w.Check("first bubble", 3);
             HeldWindow.Wait(3);
         }),
-        new("the goal effect after a front bridge's end", false, false, 450, 720, w =>
-        {
-            w.Click("Title", "setttingButton");
-            HeldWindow.Wait(1);
-            foreach (var (field, value) in new[] { ("inputFMinutes", "0"), ("inputFSeconds", "2") })
-            {
-                w.Click("Setting", field);
-                for (int i = 0; i < 3; i++) w.Key("BackSpace");
-                w.Key(value);
-                w.Key("Return");
-            }
-            w.Click("Setting", "ButtonTitle");
-            HeldWindow.Wait(2.5);
-            w.Click("Title", "Button1_En");
-            HeldWindow.Wait(1);
-            w.Key("space");
-            // Its layers grow every frame, each drawn again only in the ring it grew by.
-            w.Check("goal effect growing", 4);
-            HeldWindow.Wait(0.6);
-        }),
+        new("the goal effect after a front bridge's end", false, false, 450, 720, w => GoalEffect(w, "Button1_En")),
+        // Its rings are strips of whole window pixels, which fall elsewhere at another scale.
+        new("the goal effect at 900 × 1440", true, false, 900, 1440, w => GoalEffect(w, "Button1_Jp")),
         new("a click after a long rest on the settings screen", false, false, 450, 720, w =>
         {
             w.Click("Title", "setttingButton");
@@ -174,6 +157,27 @@ public static class PictureChanges
             w.Key("space");
         }),
     ];
+
+    /// <summary>A front bridge of two seconds, started and left to end: its layers grow every frame, each drawn again only in the ring it grew by.</summary>
+    private static void GoalEffect(HeldWindow w, string frontBridge)
+    {
+        w.Click("Title", "setttingButton");
+        HeldWindow.Wait(1);
+        foreach (var (field, value) in new[] { ("inputFMinutes", "0"), ("inputFSeconds", "2") })
+        {
+            w.Click("Setting", field);
+            for (int i = 0; i < 3; i++) w.Key("BackSpace");
+            w.Key(value);
+            w.Key("Return");
+        }
+        w.Click("Setting", "ButtonTitle");
+        HeldWindow.Wait(2.5);
+        w.Click("Title", frontBridge);
+        HeldWindow.Wait(1);
+        w.Key("space");
+        w.Check("goal effect growing", 4);
+        HeldWindow.Wait(0.6);
+    }
 
     public static TheoryData<string> Names => new(All.Select(c => c.Name));
 

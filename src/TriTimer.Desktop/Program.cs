@@ -81,6 +81,7 @@ public static class Program
             if (options.ExportWorkouts != null) return WorkoutCommands.Export(prefs, options.ExportWorkouts, Console.OpenStandardOutput(), Console.Error);
             if (options.ImportWorkouts != null) return WorkoutCommands.Import(prefs, options.ImportWorkouts, Console.Error);
             LargeBlocks.MapApart();
+            MemoryTrim.Regularly();
             using var catalog = new Catalog();
             using var signals = new ExitSignals();
             using var host = new RaylibHost(catalog, prefs, files, options, script, signals);

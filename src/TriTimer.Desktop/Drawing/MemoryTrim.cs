@@ -12,13 +12,25 @@ namespace TriTimer.Desktop;
 public static partial class MemoryTrim
 {
     private const int SettleMilliseconds = 500;
+    private static readonly TimeSpan Period = TimeSpan.FromSeconds(15);
     private static readonly Timer Timer = new(_ => Trim(), null, Timeout.Infinite, Timeout.Infinite);
+    private static readonly Timer Periodic = new(_ => Trim(), null, Timeout.Infinite, Timeout.Infinite);
     private static bool _available = OperatingSystem.IsLinux();
 
     /// <summary>Trims once things settle; each request puts it off again.</summary>
     public static void Soon()
     {
         if (_available) Timer.Change(SettleMilliseconds, Timeout.Infinite);
+    }
+
+    /// <summary>
+    /// Trims every little while from now on. The heap keeps a frame's worth of freed blocks for the next frame
+    /// (<see cref="LargeBlocks"/>); left alone, the holes between them and what lives on grew a long training by some
+    /// 10 MiB an hour.
+    /// </summary>
+    public static void Regularly()
+    {
+        if (_available) Periodic.Change(Period, Period);
     }
 
     private static void Trim()

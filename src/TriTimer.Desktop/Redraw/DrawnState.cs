@@ -54,7 +54,7 @@ public sealed class DrawnState
         // A new screen and the answer to a user's pointer are drawn at once; the rest at most MinInterval apart.
         var screen = runtime.Screen;
         if (screen != _screen || _hovered != input.Hovered || _pressed != input.Pressed || _focused != input.Focused) return true;
-        if (now - _drawnAt < MinInterval - Slack) return false;
+        if (now < NextDrawAt) return false;
         if (now - _drawnAt >= Refresh || !runtime.Splash.IsFinished) return true;
         return Differs(runtime, input, window);
     }

@@ -71,6 +71,9 @@ public sealed class FrameDrawer
     public bool ShowAgain()
     {
         if (_partial == null || !(_shownInPart || _softwareGl)) return false;
+        // Shown, not drawn: the frame log counts no pixels for it.
+        DrewWhole = false;
+        DrewPixels = 0;
         _shown.Clear();
         _shown.Add(new PixelArea(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         _partial.Show(_shown);

@@ -55,8 +55,8 @@ public sealed class GrowingRects
             return false;
         var m = ElementGeometry.LocalToLayout(element);
         if (m.M12 != 0 || m.M21 != 0) return false;
-        var before = Pixels.Of(DrawnBounds.Grown(last, -DrawnBounds.Margin), view);
-        var now = Pixels.Of(DrawnBounds.Grown(bounds.Own(element, m), -DrawnBounds.Margin), view);
+        var before = Pixels.OfDrawing(last, view);
+        var now = Pixels.OfDrawing(bounds.Own(element, m), view);
         if (element.SiblingIndex != drawn.Order)
         {
             if (element.Parent is not { } parent || _orders.Moved(parent) is not { } moved) return false;
@@ -90,7 +90,7 @@ public sealed class GrowingRects
             var sibling = order[i];
             if (!_drawn.TryGetValue(sibling, out var drawn) || !bounds.TryGetLast(sibling, out var last)) continue;
             if (drawn.Sprite.Shapes is not [RectShape { Radius: <= 0 } rect] || Paint.ToRaylib(rect.Color, drawn.Tint, 1).A != 255) continue;
-            var solid = Pixels.Of(DrawnBounds.Grown(last, -DrawnBounds.Margin), view).Grown(-Edge).RoundedIn();
+            var solid = Pixels.OfDrawing(last, view).Grown(-Edge).RoundedIn();
             if (solid.Holds(touched)) return true;
         }
         return false;
@@ -131,6 +131,9 @@ public sealed class GrowingRects
     {
         public static Pixels Of(Rectangle layout, LayoutView view) => new(view.Offset.X + layout.X * view.Scale, view.Offset.Y + layout.Y * view.Scale,
             view.Offset.X + (layout.X + layout.Width) * view.Scale, view.Offset.Y + (layout.Y + layout.Height) * view.Scale);
+
+        /// <summary>Where the drawing within a drawn bound lies: the bound less its margin (<see cref="DrawnBounds.Margin"/>).</summary>
+        public static Pixels OfDrawing(Rectangle bound, LayoutView view) => Of(DrawnBounds.Grown(bound, -DrawnBounds.Margin), view);
 
         public bool Empty => Right <= Left || Bottom <= Top;
 

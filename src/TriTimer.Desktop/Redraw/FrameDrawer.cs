@@ -14,6 +14,8 @@ public sealed class FrameDrawer
     public static readonly Color Letterbox = new(0x1B, 0x20, 0x26, 0xFF);
     public static readonly Color Backdrop = Color.White;
     private static readonly List<Rectangle> NoAreas = new();
+    // With a little to spare for its words' edges.
+    private static readonly Rectangle BannerReach = DrawnBounds.Grown(BannerPainter.Area, 4);
 
     private readonly Renderer _renderer;
     private readonly SplashPainter _splash;
@@ -135,7 +137,8 @@ public sealed class FrameDrawer
             else
             {
                 if (runtime.Screen != null) _renderer.Draw(runtime.Screen, input, runtime.Time, clip, Backdrop);
-                if (runtime.Device.Banner.IsShown) _banner.Draw(japanese);
+                // Laid out and sent for every area, the banner's words cost more than many an area's own drawing.
+                if (runtime.Device.Banner.IsShown && Overlaps(clip, BannerReach)) _banner.Draw(japanese);
                 _notices.Draw(_notice);
             }
             Raylib.EndScissorMode();
@@ -143,6 +146,9 @@ public sealed class FrameDrawer
         }
         return whole;
     }
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static Rectangle Intersection(Rectangle a, Rectangle b)
     {

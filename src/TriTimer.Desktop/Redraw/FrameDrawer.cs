@@ -138,7 +138,7 @@ public sealed class FrameDrawer
             {
                 if (runtime.Screen != null) _renderer.Draw(runtime.Screen, input, runtime.Time, clip, Backdrop);
                 // Laid out and sent for every area, the banner's words cost more than many an area's own drawing.
-                if (runtime.Device.Banner.IsShown && Overlaps(clip, BannerReach)) _banner.Draw(japanese);
+                if (runtime.Device.Banner.IsShown && Intersection(clip, BannerReach) is { Width: > 0, Height: > 0 }) _banner.Draw(japanese);
                 _notices.Draw(_notice);
             }
             Raylib.EndScissorMode();
@@ -146,9 +146,6 @@ public sealed class FrameDrawer
         }
         return whole;
     }
-
-    private static bool Overlaps(Rectangle a, Rectangle b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static Rectangle Intersection(Rectangle a, Rectangle b)
     {
